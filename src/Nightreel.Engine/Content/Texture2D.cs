@@ -1,0 +1,53 @@
+namespace Nightreel.Engine.Content;
+
+/// <summary>
+/// A picture in memory: RGBA bytes, top row first. The window renderer uploads it when <see cref="Version"/>
+/// changes; the headless host keeps the pixels for alpha hit tests.
+/// </summary>
+public sealed class Texture2D
+{
+    public Texture2D(int width, int height, byte[]? rgba = null, string name = "")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        Width = width;
+        Height = height;
+        Pixels = rgba ?? new byte[width * height * 4];
+        if (Pixels.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.", nameof(rgba));
+        Name = name;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Pixels { get; }
+    public string Name { get; set; }
+
+    /// <summary>Bilinear filtering when drawn scaled; off for pixel-exact pictures.</summary>
+    public bool Smooth { get; set; } = true;
+
+    public int Version { get; private set; }
+
+    public void MarkChanged() => Version++;
+
+    /// <summary>Alpha 0..1 at a pixel, (0,0) being the top-left corner; outside the picture reads as 0.</summary>
+    public float GetAlpha(int x, int y)
+    {
+        if (x < 0 || y < 0 || x >= Width || y >= Height) return 0f;
+        return Pixels[(y * Width + x) * 4 + 3] / 255f;
+    }
+
+    public static Texture2D Solid(int width, int height, Core.Color color)
+    {
+        var t = new Texture2D(width, height, null, "solid");
+        var r = (byte)(color.r * 255); var g = (byte)(color.g * 255); var b = (byte)(color.b * 255); var a = (byte)(color.a * 255);
+        for (var i = 0; i < t.Pixels.Length; i += 4)
+        {
+            t.Pixels[i] = r; t.Pixels[i + 1] = g; t.Pixels[i + 2] = b; t.Pixels[i + 3] = a;
+        }
+        return t;
+    }
+
+    private static Texture2D? _white;
+
+    /// <summary>A shared 1×1 white picture for flat colours.</summary>
+    public static Texture2D White => _white ??= Solid(1, 1, Core.Color.White);
+}

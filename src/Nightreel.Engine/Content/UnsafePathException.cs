@@ -1,0 +1,3 @@
+namespace Nightreel.Engine.Content;
+
+public sealed class UnsafePathException(string message) : Exception(message);

@@ -1,0 +1,220 @@
+using Nightreel.Engine.Content;
+using Nightreel.Engine.Injection;
+using Nightreel.Engine.Rendering;
+using Nightreel.Engine.Rendering.Text;
+
+namespace Nightreel.Engine.Core;
+
+/// <summary>
+/// One running game: its clock, scenes, objects, routines, input, content and log. A host owns it and calls
+/// <see cref="Tick"/> once a frame; the static facades (Time, SceneManager, Application ...) read the
+/// runtime current on the calling thread, so several headless games can run side by side in tests.
+/// </summary>
+public sealed class GameRuntime : IDisposable
+{
+    [ThreadStatic] private static GameRuntime? _current;
+    private static volatile GameRuntime? _lastStarted;
+    private readonly Dictionary<FramePhase, List<Action>> _phaseSystems = new();
+    private readonly Dictionary<Type, object> _services = new();
+
+    public GameRuntime(EngineOptions options, Func<double> hostClockSeconds, IRenderer renderer)
+    {
+        Options = options;
+        _current = this;
+        _lastStarted = this;
+        Time = new FrameTime(hostClockSeconds);
+        Log = new EngineLog(() => Time.realtimeSinceStartup);
+        Application = new ApplicationState(options, Log);
+        if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
+        if (options.LogToFile)
+        {
+            FileLog = new FileLogSink(Path.Combine(Application.persistentDataPath, "Logs", "nightreel.log"));
+            Log.AddSink(FileLog);
+        }
+        WallClock = options.WallClock ?? new SystemWallClock();
+        Screen = new ScreenState();
+        Input = new Input.InputState();
+        Scenes = new SceneSystem(this);
+        Behaviours = new BehaviourRegistry();
+        Routines = new RoutineScheduler(this);
+        Timers = new TimerQueue(this);
+        Destroyer = new Destroyer();
+        MainThread = new MainThreadContext(this);
+        Injection = new InjectionSystem(this);
+        Resources = new ResourceStore(Path.Combine(Application.contentRoot, "Resources"), Log);
+        Preferences = new PreferenceStore(Path.Combine(Application.persistentDataPath, "preferences.json"), Log);
+        Fonts = new FontLibrary(Application.contentRoot, options.FontFile, Log);
+        Rendering = new RenderSystem(Log);
+        Renderer = renderer;
+    }
+
+    /// <summary>The runtime of the calling thread (the one that last ticked or was created on it).</summary>
+    public static GameRuntime Current => _current ?? _lastStarted ?? throw new InvalidOperationException("No game is running on this thread.");
+
+    public static bool HasCurrent => _current is not null || _lastStarted is not null;
+
+    public EngineOptions Options { get; }
+    public FrameTime Time { get; }
+    public EngineLog Log { get; }
+    public ApplicationState Application { get; }
+    public IWallClock WallClock { get; set; }
+    public ScreenState Screen { get; }
+    public Input.InputState Input { get; }
+    public SceneSystem Scenes { get; }
+    public InjectionSystem Injection { get; }
+    public ResourceStore Resources { get; }
+    public PreferenceStore Preferences { get; }
+    public FontLibrary Fonts { get; }
+    public RenderSystem Rendering { get; }
+    public IRenderer Renderer { get; set; }
+    public MainThreadContext MainThread { get; }
+    internal BehaviourRegistry Behaviours { get; }
+    internal RoutineScheduler Routines { get; }
+    internal TimerQueue Timers { get; }
+    internal Destroyer Destroyer { get; }
+    private FileLogSink? FileLog { get; }
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Makes this runtime the current one of the calling thread.</summary>
+    public void MakeCurrent()
+    {
+        _current = this;
+        MainThread.BindToCurrentThread();
+    }
+
+    /// <summary>Adds an engine system that runs every frame at <paramref name="phase"/>.</summary>
+    public void AddFrameSystem(FramePhase phase, Action system)
+    {
+        if (!_phaseSystems.TryGetValue(phase, out var list)) _phaseSystems[phase] = list = new List<Action>();
+        list.Add(system);
+    }
+
+    /// <summary>Engine subsystems that other layers reach by type (audio backend, tween runner ...).</summary>
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T? GetService<T>() where T : class => _services.GetValueOrDefault(typeof(T)) as T;
+
+    public T GetOrAddService<T>(Func<T> make) where T : class
+    {
+        if (GetService<T>() is { } existing) return existing;
+        var made = make();
+        SetService(made);
+        return made;
+    }
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds, in the engine's fixed order.</summary>
+    public void Tick(float unscaledDelta)
+    {
+        MakeCurrent();
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        try
+        {
+            Time.Advance(unscaledDelta);
+            Input.Poll();
+            RunPhase(FramePhase.AfterInput);
+            RunUpdate();
+            Destroyer.Flush();
+            Scenes.Advance();
+            Timers.Advance();
+            Routines.ResumeFrame();
+            Destroyer.Flush();
+            RunPhase(FramePhase.Animation);
+            RunLateUpdate();
+            Destroyer.Flush();
+            RunPhase(FramePhase.BeforeRender);
+            Renderer.Render(Rendering.BuildFrame());
+            Routines.ResumeEndOfFrame();
+            MainThread.Pump();
+            Destroyer.Flush();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+    }
+
+    private void RunPhase(FramePhase phase)
+    {
+        if (!_phaseSystems.TryGetValue(phase, out var list)) return;
+        foreach (var system in list.ToArray())
+        {
+            try
+            {
+                system();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"Engine system at {phase}");
+            }
+        }
+    }
+
+    private void RunUpdate()
+    {
+        var snapshot = Behaviours.Snapshot();
+        foreach (var b in snapshot)
+        {
+            if (!b.Started && b.isActiveAndEnabled) b.RunStart();
+        }
+        foreach (var b in snapshot)
+        {
+            if (b.Started && b.isActiveAndEnabled) b.RunUpdate();
+        }
+    }
+
+    private void RunLateUpdate()
+    {
+        foreach (var b in Behaviours.Snapshot())
+        {
+            if (b.Started && b.isActiveAndEnabled) b.RunLateUpdate();
+        }
+    }
+
+    /// <summary>The application goes to the background (true) or comes back (false): focus loss, minimising, closing.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        Application.isFocused = !paused;
+        MakeCurrent();
+        foreach (var b in Behaviours.All)
+        {
+            if (!b.isActiveAndEnabled) continue;
+            try
+            {
+                b.OnApplicationPause(paused);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{b.GetType().Name}.OnApplicationPause");
+            }
+        }
+    }
+
+    /// <summary>Tells every component the program is closing; the application counts as going to the background first.</summary>
+    public void Shutdown()
+    {
+        MakeCurrent();
+        SetApplicationPaused(true);
+        foreach (var b in Behaviours.All)
+        {
+            try
+            {
+                b.OnApplicationQuit();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{b.GetType().Name}.OnApplicationQuit");
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        FileLog?.Dispose();
+        if (ReferenceEquals(_current, this)) _current = null;
+        if (ReferenceEquals(_lastStarted, this)) _lastStarted = null;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Nightreel.Engine.Core;
+
+public interface ILogSink
+{
+    void Write(LogEntry entry);
+}

@@ -1,0 +1,8 @@
+namespace Nightreel.Engine.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,8 @@
+namespace Nightreel.Engine.Core;
+
+public enum NetworkReachability
+{
+    NotReachable,
+    ReachableViaCarrierDataNetwork,
+    ReachableViaLocalAreaNetwork,
+}

@@ -1,0 +1,12 @@
+namespace Nightreel.Engine.Hosting;
+
+public sealed record HeadlessOptions
+{
+    /// <summary>Seconds each frame advances the manual clock.</summary>
+    public float FixedStep { get; init; } = 1f / 60f;
+
+    /// <summary>Picture size in pixels; the reference resolution, so layout reads in design units.</summary>
+    public int Width { get; init; } = 1080;
+
+    public int Height { get; init; } = 1920;
+}

@@ -1,0 +1,6 @@
+namespace Nightreel.Engine.Injection;
+
+public interface IInstaller
+{
+    void InstallBindings(DiContainer container);
+}

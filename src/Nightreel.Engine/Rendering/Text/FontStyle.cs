@@ -1,0 +1,9 @@
+namespace Nightreel.Engine.Rendering.Text;
+
+public enum FontStyle
+{
+    Sans,
+    SansBold,
+    Serif,
+    SerifBold,
+}

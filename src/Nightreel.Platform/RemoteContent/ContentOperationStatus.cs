@@ -1,0 +1,8 @@
+namespace Nightreel.Platform.RemoteContent;
+
+public enum ContentOperationStatus
+{
+    None,
+    Succeeded,
+    Failed,
+}

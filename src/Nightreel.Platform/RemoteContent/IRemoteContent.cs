@@ -1,0 +1,36 @@
+using Nightreel.Engine.Core;
+
+namespace Nightreel.Platform.RemoteContent;
+
+/// <summary>
+/// The remote-content loader: catalogues of keyed, labelled entries whose bundles ship with the game or are
+/// downloaded on demand into a verified cache. Every callback and completion runs on the main thread.
+/// </summary>
+public interface IRemoteContent
+{
+    bool IsInitialized { get; }
+
+    ContentOperation InitializeAsync();
+
+    /// <summary>Names of catalogues whose server copy differs from the one in use.</summary>
+    ContentOperation<IReadOnlyList<string>> CheckForCatalogUpdates();
+
+    ContentOperation UpdateCatalogs(IReadOnlyList<string> catalogs);
+
+    /// <summary>Loads every entry with <paramref name="label"/> as <typeparamref name="T"/>, calling back once per loaded entry.</summary>
+    ContentOperation<IReadOnlyList<T>> LoadAssetsAsync<T>(string label, Action<T>? perAsset) where T : class;
+
+    /// <summary>Bytes still to download for <paramref name="key"/> and its dependencies, answered at once.</summary>
+    long GetDownloadSize(string key);
+
+    ContentOperation<long> GetDownloadSizeAsync(string key);
+
+    ContentOperation DownloadDependenciesAsync(string key);
+
+    ContentOperation<ContentSceneHandle> LoadSceneAsync(string key, LoadSceneMode mode = LoadSceneMode.Additive, bool activateOnLoad = true, int priority = 100);
+
+    ContentOperation UnloadSceneAsync(ContentSceneHandle handle, bool autoReleaseHandle = true);
+
+    /// <summary>Releases an operation; a download under way stops and leaves the cache as it was.</summary>
+    void Release(ContentOperation operation);
+}
