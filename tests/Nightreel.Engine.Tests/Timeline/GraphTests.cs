@@ -111,7 +111,7 @@ public class GraphTests
         track.AddClip(new AnimationClipAsset().SetCurve(AnimatedProperty.PositionX, AnimationCurve.Linear(0, 2, 1, 12)), 0, 1);
         asset.AddSignal("start", 0);
         using var rig = new TimelineRig(asset);
-        var hero = new Core.GameObject("Hero");
+        var hero = new Nightreel.Engine.Core.GameObject("Hero");
         rig.Player.SetGenericBinding(track, hero);
         rig.Player.Play();
         rig.Step(5);
