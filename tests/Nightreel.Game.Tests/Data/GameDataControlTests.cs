@@ -164,6 +164,33 @@ public sealed class GameDataControlTests : IDisposable
     }
 
     [Fact]
+    public void Closing_the_game_saves_the_player_record_too()
+    {
+        Start();
+        var expected = _bed.Clock.UtcNow.ToFileTimeUtc();
+
+        _bed.Restart();
+
+        Assert.Contains($"\"lastSessionTime\": {expected},", File.ReadAllText(_bed.PlayerFile), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_remote_content_loader_the_data_counts_as_loaded_with_no_levels()
+    {
+        var manager = _bed.StartDataManager();
+        var go = new GameObject("GameDataControl");
+        go.SetActive(false);
+        var control = go.AddComponent<GameDataControl>();
+        control._dataManager = manager;
+        control.autoInit = true;
+        go.SetActive(true);
+
+        Assert.True(control.IsLevelDataLoaded);
+        Assert.Empty(control.GetLevelAssets());
+        Assert.Equal(-1, control.GetCurrentLevelIndex());
+    }
+
+    [Fact]
     public void A_level_id_that_is_not_a_level_number_is_refused()
     {
         var control = Start();
