@@ -217,6 +217,20 @@ public sealed class GameDataControlTests : IDisposable
     }
 
     [Fact]
+    public void A_disk_that_refuses_every_write_still_gives_a_playable_start()
+    {
+        _bed.FileSystem = new FaultyFileSystem { DieAt = 1 };
+        var control = Start();
+
+        DeliverLevels("level1");
+        _remote.Complete<LevelAsset>(GameDataControl.LevelAssetLabel);
+
+        Assert.Equal("level1", control.GetPlayerPrefsData().currentLevelId);
+        Assert.Equal(new[] { "level1" }, control.GetLevelsProgressData().Select(r => r.serializedName));
+        Assert.Contains(_bed.Errors, e => e.StartsWith("The progress store cannot be prepared", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Without_auto_init_nothing_loads_until_a_caller_asks()
     {
         var manager = _bed.StartDataManager();
