@@ -75,7 +75,8 @@ public sealed class DataSerializer
         if (isList)
         {
             if (DataJson.Parse(text) is not JArray array) throw new Newtonsoft.Json.JsonSerializationException("Expected a JSON array.");
-            foreach (var element in array) loaded.Add(Place(type, record => DataJson.Populate(element, record), path, name));
+            foreach (var element in array) loaded.Add(Place(type, record => DataJson.Populate(element, record), path, null));
+            foreach (var record in loaded) record.FileSiblings = loaded;
         }
         else
         {
@@ -85,12 +86,12 @@ public sealed class DataSerializer
         storage[typeName].AddRange(loaded);
     }
 
-    private SerializableObject Place(Type type, Action<SerializableObject> populate, string path, string name)
+    private SerializableObject Place(Type type, Action<SerializableObject> populate, string path, string? name)
     {
         var record = (SerializableObject)Activator.CreateInstance(type)!;
         populate(record);
         record.serializedPath = path;
-        record.serializedName = name;
+        if (name is not null) record.serializedName = name;
         record.FileSystem = _io.FileSystem;
         return record;
     }
