@@ -231,6 +231,25 @@ public sealed class GameDataControlTests : IDisposable
     }
 
     [Fact]
+    public void Waking_before_the_data_manager_still_finds_its_records()
+    {
+        _bed.Runtime.MakeCurrent();
+        var managerObject = new GameObject("DataManager");
+        managerObject.SetActive(false);
+        var manager = managerObject.AddComponent<DataManager>();
+        var go = new GameObject("GameDataControl");
+        go.SetActive(false);
+        var control = go.AddComponent<GameDataControl>();
+        control.autoInit = true;
+        go.SetActive(true);
+        managerObject.SetActive(true);
+
+        Assert.True(control.IsInitialized);
+        Assert.Equal(new[] { "level1", "level2" }, control.GetLevelsProgressData().Select(r => r.serializedName));
+        Assert.Same(manager.progressStorage!.QueryData<PlayerPrefsData>()!.Single(), control.GetPlayerPrefsData());
+    }
+
+    [Fact]
     public void Without_auto_init_nothing_loads_until_a_caller_asks()
     {
         var manager = _bed.StartDataManager();
