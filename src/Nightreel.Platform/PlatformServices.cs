@@ -21,7 +21,9 @@ public sealed class PlatformServices : IDisposable
     {
         Settings = settings;
         if (!settings.NoAdsSdk) Ads = new SandboxAdNetwork(runtime, settings.Ads.Sandbox);
-        Analytics = new JsonLinesAnalytics(runtime.Application.persistentDataPath, settings.Analytics.FileName, runtime.WallClock, runtime.Log);
+        Analytics = settings.Analytics.Enabled
+            ? new JsonLinesAnalytics(runtime.Application.persistentDataPath, settings.Analytics.FileName, runtime.WallClock, runtime.Log)
+            : new DisabledAnalytics();
         _remoteConfig = new RemoteConfigService(runtime, RemoteConfigSource.Resolve(settings.RemoteConfig.Source, runtime.Application.contentRoot),
             settings.RemoteConfig.DefaultFetchTimeoutMilliseconds);
         CloudCore = new LocalCloudCore(runtime);
@@ -30,11 +32,16 @@ public sealed class PlatformServices : IDisposable
             settings.Notifications.OpenNotification);
         InstallTracker = new LocalInstallTracker(runtime);
 
-        if (Ads is not null) runtime.SetService<IAdMediationSdk>(Ads);
+        if (Ads is not null)
+        {
+            runtime.SetService<IAdMediationSdk>(Ads);
+            runtime.SetService(Ads);
+        }
         runtime.SetService(Analytics);
         runtime.SetService<IRemoteConfigService>(_remoteConfig);
         runtime.SetService(CloudCore);
         runtime.SetService(Push);
+        runtime.SetService<IMobileServices>(MobileServices);
         runtime.SetService(MobileServices);
         runtime.SetService(InstallTracker);
         runtime.SetService(settings);

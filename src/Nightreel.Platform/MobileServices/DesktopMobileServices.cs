@@ -129,6 +129,7 @@ public sealed partial class DesktopMobileServices : IMobileServices
             _store.Notifications[i] = delivered;
             changed = true;
             Toasts.Show(n.Content.Title, n.Content.Body, () => RaiseOpened(delivered));
+            _runtime.Log.Info($"Notification {n.Id} is due; --open-notification {n.Id} starts the game as if it was tapped.");
             _desktop?.Show(n.Content.Title, n.Content.Body);
         }
         if (changed) _store.Save();

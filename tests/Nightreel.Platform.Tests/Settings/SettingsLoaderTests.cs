@@ -69,10 +69,13 @@ public sealed class SettingsLoaderTests : IDisposable
     }
 
     [Fact]
-    public void The_description_carries_no_key()
+    public void The_description_carries_no_key_and_no_credentials_of_an_address()
     {
-        var s = Load(null);
+        var s = Load(null, "--remote-config-url", "https://studio:hunter2@cdn.example.org:8443/cfg.json?token=abc123");
         var text = s.Describe();
+        Assert.Contains("https://cdn.example.org:8443/cfg.json", text);
+        Assert.DoesNotContain("hunter2", text);
+        Assert.DoesNotContain("abc123", text);
         foreach (var key in new[] { s.Ads.AndroidAppKey, s.Ads.iOSAppKey, s.Ads.DesktopAppKey, s.InstallTracker.AndroidSdkKey, s.InstallTracker.iOSSdkKey })
         {
             Assert.DoesNotContain(key, text);
