@@ -16,6 +16,7 @@ namespace Nightreel.Platform;
 public sealed class PlatformServices : IDisposable
 {
     private readonly RemoteConfigService _remoteConfig;
+    private readonly AnalyticsUploader? _uploader;
 
     private PlatformServices(GameRuntime runtime, PlatformSettings settings, IClipboard clipboard, IDesktopNotifier? desktop)
     {
@@ -24,6 +25,17 @@ public sealed class PlatformServices : IDisposable
         Analytics = settings.Analytics.Enabled
             ? new JsonLinesAnalytics(runtime.Application.persistentDataPath, settings.Analytics.FileName, runtime.WallClock, runtime.Log)
             : new DisabledAnalytics();
+        if (Analytics is JsonLinesAnalytics written && settings.Analytics.CollectorUrl is { } collector)
+        {
+            if (ApplicationState.IsWebAddress(collector, out var uri))
+            {
+                _uploader = new AnalyticsUploader(runtime, written.FilePath, uri!, settings.Analytics.UploadIntervalSeconds, settings.Analytics.MaxBatchEvents);
+            }
+            else
+            {
+                runtime.Log.Warning("Analytics:CollectorUrl must be an http(s) address; events stay on the machine.");
+            }
+        }
         _remoteConfig = new RemoteConfigService(runtime, RemoteConfigSource.Resolve(settings.RemoteConfig.Source, runtime.Application.contentRoot),
             settings.RemoteConfig.DefaultFetchTimeoutMilliseconds);
         CloudCore = new LocalCloudCore(runtime);
@@ -75,5 +87,9 @@ public sealed class PlatformServices : IDisposable
         return new PlatformServices(runtime, settings, clipboard ?? new SystemClipboard(), desktop ?? NotifySendNotifier.TryCreate(runtime.Log));
     }
 
-    public void Dispose() => _remoteConfig.Dispose();
+    public void Dispose()
+    {
+        _remoteConfig.Dispose();
+        _uploader?.Dispose();
+    }
 }
