@@ -51,8 +51,17 @@ public static partial class SettingsLoader
         }
         catch (InvalidOperationException e)
         {
-            log?.Error($"The setting {SettingName(e)} has a value of the wrong kind; the built-in settings are used.");
+            log?.Error($"The setting {SettingName(e)} has a value of the wrong kind; the built-in settings and the command line are used.");
             settings = new PlatformSettings();
+            try
+            {
+                Build(file, commandLine, withFile: false).Bind(settings);
+            }
+            catch (InvalidOperationException again)
+            {
+                log?.Error($"The setting {SettingName(again)} on the command line has a value of the wrong kind; the built-in settings are used.");
+                settings = new PlatformSettings();
+            }
         }
         Check(settings, log);
         return settings;

@@ -1,0 +1,46 @@
+using Nightreel.Engine.Core;
+using Nightreel.Engine.Hosting;
+using Nightreel.Platform.Ads;
+using Nightreel.Platform.MobileServices;
+using Nightreel.Platform.Reachability;
+using Nightreel.Platform.RemoteConfig;
+using Nightreel.Platform.Settings;
+using Nightreel.Platform.Tests.Support;
+
+namespace Nightreel.Platform.Tests.Reachability;
+
+public sealed class PlatformCompositionTests
+{
+    [Fact]
+    public void Offline_makes_the_engine_report_no_network()
+    {
+        var dir = Directory.CreateTempSubdirectory("nightreel-offline-").FullName;
+        try
+        {
+            var settings = SettingsLoader.Load(dir, new[] { "--offline" });
+            using var host = new HeadlessHost(new EngineOptions { PersistentDataPath = dir, LogToConsole = false, LogToFile = false, Network = NetworkStatusFactory.Create(settings) });
+            Assert.Equal(NetworkReachability.NotReachable, host.Runtime.Application.internetReachability);
+        }
+        finally
+        {
+            TempHost.TryDelete(dir);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_services_are_made_and_registered_with_the_runtime(bool noAdsSdk)
+    {
+        using var host = new TempHost();
+        using var services = PlatformServices.Create(host.Runtime, new PlatformSettings { NoAdsSdk = noAdsSdk }, new MemoryClipboard());
+
+        Assert.Equal(noAdsSdk, host.Runtime.GetService<IAdMediationSdk>() is null);
+        Assert.Same(services.RemoteConfig, host.Runtime.GetService<IRemoteConfigService>());
+        Assert.Same(services.MobileServices, host.Runtime.GetService<DesktopMobileServices>());
+
+        // The shipped document is the default source, so a fetch works with no configuration at all.
+        Assert.True(host.Host.Await(services.RemoteConfig.FetchAndActivateAsync()));
+        Assert.Equal(900, services.RemoteConfig.GetValue("time_to_unlock_next_level").LongValue);
+    }
+}
