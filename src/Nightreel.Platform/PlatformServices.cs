@@ -84,7 +84,7 @@ public sealed class PlatformServices : IDisposable
     public static PlatformServices Create(GameRuntime runtime, PlatformSettings settings, IClipboard? clipboard = null, IDesktopNotifier? desktop = null)
     {
         runtime.Log.Info($"Platform services: {settings.Describe()}.");
-        return new PlatformServices(runtime, settings, clipboard ?? new SystemClipboard(), desktop ?? NotifySendNotifier.TryCreate(runtime.Log));
+        return new PlatformServices(runtime, settings, clipboard ?? new SystemClipboard(), desktop ?? NotifySendNotifier.TryCreate(runtime));
     }
 
     public void Dispose()
