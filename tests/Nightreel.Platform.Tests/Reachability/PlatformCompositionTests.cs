@@ -43,4 +43,15 @@ public sealed class PlatformCompositionTests
         Assert.True(host.Host.Await(services.RemoteConfig.FetchAndActivateAsync()));
         Assert.Equal(900, services.RemoteConfig.GetValue("time_to_unlock_next_level").LongValue);
     }
+
+    [Fact]
+    public void A_remote_config_source_of_another_scheme_falls_back_to_the_shipped_document()
+    {
+        using var host = new TempHost();
+        var settings = new PlatformSettings { RemoteConfig = { Source = "ftp://example.org/cfg.json" } };
+        using var services = PlatformServices.Create(host.Runtime, settings, new MemoryClipboard());
+
+        Assert.Contains(host.LogLines, l => l.Contains("RemoteConfig:Source must be a file or an http(s) address"));
+        Assert.True(host.Host.Await(services.RemoteConfig.FetchAndActivateAsync()));
+    }
 }
