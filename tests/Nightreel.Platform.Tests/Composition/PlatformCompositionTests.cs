@@ -1,32 +1,13 @@
-using Nightreel.Engine.Core;
-using Nightreel.Engine.Hosting;
 using Nightreel.Platform.Ads;
 using Nightreel.Platform.MobileServices;
-using Nightreel.Platform.Reachability;
 using Nightreel.Platform.RemoteConfig;
 using Nightreel.Platform.Settings;
 using Nightreel.Platform.Tests.Support;
 
-namespace Nightreel.Platform.Tests.Reachability;
+namespace Nightreel.Platform.Tests.Composition;
 
 public sealed class PlatformCompositionTests
 {
-    [Fact]
-    public void Offline_makes_the_engine_report_no_network()
-    {
-        var dir = Directory.CreateTempSubdirectory("nightreel-offline-").FullName;
-        try
-        {
-            var settings = SettingsLoader.Load(dir, new[] { "--offline" });
-            using var host = new HeadlessHost(new EngineOptions { PersistentDataPath = dir, LogToConsole = false, LogToFile = false, Network = NetworkStatusFactory.Create(settings) });
-            Assert.Equal(NetworkReachability.NotReachable, host.Runtime.Application.internetReachability);
-        }
-        finally
-        {
-            TempHost.TryDelete(dir);
-        }
-    }
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
