@@ -78,12 +78,16 @@ public sealed class PlatformServices : IDisposable
 
     /// <summary>
     /// Makes the services of <paramref name="runtime"/>. A host passes its own clipboard where it has one; desktop
-    /// notifications are used when the settings allow and the desktop has them.
+    /// notifications are used when the settings allow and the desktop has them. A headless game (nothing on screen)
+    /// leaves the desktop alone: its clipboard only remembers and it shows no desktop notification.
     /// </summary>
     public static PlatformServices Create(GameRuntime runtime, PlatformSettings settings, IClipboard? clipboard = null, IDesktopNotifier? desktop = null)
     {
         runtime.Log.Info($"Platform services: {settings.Describe()}.");
-        return new PlatformServices(runtime, settings, clipboard ?? new SystemClipboard(), desktop ?? NotifySendNotifier.TryCreate(runtime));
+        var headless = runtime.Renderer is Engine.Rendering.NullRenderer;
+        clipboard ??= headless ? new MemoryClipboard() : new SystemClipboard();
+        desktop ??= headless ? null : NotifySendNotifier.TryCreate(runtime);
+        return new PlatformServices(runtime, settings, clipboard, desktop);
     }
 
     private static RemoteConfigSource RemoteConfigSourceOf(GameRuntime runtime, PlatformSettings settings)

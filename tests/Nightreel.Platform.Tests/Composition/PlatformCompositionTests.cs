@@ -14,11 +14,15 @@ public sealed class PlatformCompositionTests
     public void The_services_are_made_and_registered_with_the_runtime(bool noAdsSdk)
     {
         using var host = new TempHost();
-        using var services = PlatformServices.Create(host.Runtime, new PlatformSettings { NoAdsSdk = noAdsSdk }, new MemoryClipboard());
+        using var services = PlatformServices.Create(host.Runtime, new PlatformSettings { NoAdsSdk = noAdsSdk });
 
         Assert.Equal(noAdsSdk, host.Runtime.GetService<IAdMediationSdk>() is null);
         Assert.Same(services.RemoteConfig, host.Runtime.GetService<IRemoteConfigService>());
-        Assert.Same(services.MobileServices, host.Runtime.GetService<DesktopMobileServices>());
+        Assert.Same(services.MobileServices, host.Runtime.GetService<IMobileServices>());
+
+        // Headless, sharing must not reach the machine's clipboard.
+        services.MobileServices.Share("Текст", "");
+        Assert.Equal(DesktopMobileServices.ShareToastTitle, services.MobileServices.Toasts.Current?.Title);
 
         // The shipped document is the default source, so a fetch works with no configuration at all.
         Assert.True(host.Host.Await(services.RemoteConfig.FetchAndActivateAsync()));
