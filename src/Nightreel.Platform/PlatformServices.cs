@@ -36,8 +36,7 @@ public sealed class PlatformServices : IDisposable
                 runtime.Log.Warning("Analytics:CollectorUrl must be an http(s) address; events stay on the machine.");
             }
         }
-        _remoteConfig = new RemoteConfigService(runtime, RemoteConfigSource.Resolve(settings.RemoteConfig.Source, runtime.Application.contentRoot),
-            settings.RemoteConfig.DefaultFetchTimeoutMilliseconds);
+        _remoteConfig = new RemoteConfigService(runtime, RemoteConfigSourceOf(runtime, settings), settings.RemoteConfig.DefaultFetchTimeoutMilliseconds);
         CloudCore = new LocalCloudCore(runtime);
         Push = new LocalPushMessaging(runtime);
         MobileServices = new DesktopMobileServices(runtime, clipboard, settings.Notifications.DesktopNotifications ? desktop : null,
@@ -79,12 +78,29 @@ public sealed class PlatformServices : IDisposable
 
     /// <summary>
     /// Makes the services of <paramref name="runtime"/>. A host passes its own clipboard where it has one; desktop
-    /// notifications are used when the settings allow and the desktop has them.
+    /// notifications are used when the settings allow and the desktop has them. A headless game (nothing on screen)
+    /// leaves the desktop alone: its clipboard only remembers and it shows no desktop notification.
     /// </summary>
     public static PlatformServices Create(GameRuntime runtime, PlatformSettings settings, IClipboard? clipboard = null, IDesktopNotifier? desktop = null)
     {
         runtime.Log.Info($"Platform services: {settings.Describe()}.");
-        return new PlatformServices(runtime, settings, clipboard ?? new SystemClipboard(), desktop ?? NotifySendNotifier.TryCreate(runtime.Log));
+        var headless = runtime.Renderer is Engine.Rendering.NullRenderer;
+        clipboard ??= headless ? new MemoryClipboard() : new SystemClipboard();
+        desktop ??= headless ? null : NotifySendNotifier.TryCreate(runtime);
+        return new PlatformServices(runtime, settings, clipboard, desktop);
+    }
+
+    private static RemoteConfigSource RemoteConfigSourceOf(GameRuntime runtime, PlatformSettings settings)
+    {
+        try
+        {
+            return RemoteConfigSource.Resolve(settings.RemoteConfig.Source, runtime.Application.contentRoot);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            runtime.Log.Warning("RemoteConfig:Source must be a file or an http(s) address; the shipped document is used.");
+            return RemoteConfigSource.Resolve(null, runtime.Application.contentRoot);
+        }
     }
 
     public void Dispose()

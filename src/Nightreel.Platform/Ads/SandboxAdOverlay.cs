@@ -88,8 +88,8 @@ public sealed class SandboxAdOverlay : IDrawLayer
         var ring = new Vector2(w / 2f, card.y + card.height * 0.42f);
         OverlayPainter.Circle(queue, ring, 130 * u, OverlayTheme.PanelLight);
         OverlayPainter.Arc(queue, ring, 130 * u, 18 * u, ad.Progress, OverlayTheme.Accent);
-        var centre = ad.Format == AdUnit.RewardedVideo && !ad.RewardGranted ? ad.SecondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            : ad.Format == AdUnit.RewardedVideo ? "✓" : ad.CanClose ? "✓" : ad.SecondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var waiting = ad.Format == AdUnit.RewardedVideo ? !ad.RewardGranted : !ad.CanClose;
+        var centre = waiting ? ad.SecondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture) : "✓";
         OverlayPainter.TextCentered(queue, bold, centre, 96 * u, ring, OverlayTheme.Text);
 
         OverlayPainter.TextCentered(queue, bold, StatusText!, 52 * u, new Vector2(w / 2f, card.y + 110 * u), OverlayTheme.Accent);

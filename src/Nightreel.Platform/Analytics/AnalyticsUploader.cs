@@ -53,7 +53,11 @@ public sealed class AnalyticsUploader : IDisposable
         _sinceLast = 0;
         if (_runtime.Application.internetReachability == NetworkReachability.NotReachable || !File.Exists(_eventsFile)) return;
         _inFlight = true;
-        Task.Run(SendBatchAsync).ContinueWith(t => _runtime.MainThread.Post(_ => Finish(t.Result), null), TaskScheduler.Default);
+        Task.Run(SendBatchAsync).ContinueWith(t =>
+        {
+            var result = t.IsCompletedSuccessfully ? t.Result : (0, $"sending failed ({t.Exception?.InnerException?.GetType().Name})");
+            _runtime.MainThread.Post(_ => Finish(result), null);
+        }, TaskScheduler.Default);
     }
 
     private void Finish((int Events, string? Error) result)

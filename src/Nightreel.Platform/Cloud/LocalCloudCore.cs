@@ -22,11 +22,15 @@ public sealed class LocalCloudCore : ICloudCore
     public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         var done = new TaskCompletionSource<DependencyStatus>(TaskCreationOptions.RunContinuationsAsynchronously);
-        Task.Run(Probe).ContinueWith(probe => _runtime.MainThread.Post(_ =>
+        Task.Run(Probe).ContinueWith(probe =>
         {
-            if (probe.Result == DependencyStatus.Available) DefaultInstance ??= new CloudApp("[DEFAULT]");
-            done.SetResult(probe.Result);
-        }, null), TaskScheduler.Default);
+            var status = probe.IsCompletedSuccessfully ? probe.Result : DependencyStatus.UnavailableOther;
+            _runtime.MainThread.Post(_ =>
+            {
+                if (status == DependencyStatus.Available) DefaultInstance ??= new CloudApp("[DEFAULT]");
+                done.SetResult(status);
+            }, null);
+        }, TaskScheduler.Default);
         return done.Task;
     }
 

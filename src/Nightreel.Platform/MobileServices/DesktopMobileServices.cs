@@ -6,7 +6,8 @@ namespace Nightreel.Platform.MobileServices;
 /// <summary>
 /// The mobile-services package on the desktop: notifications live in a file and are checked against the wall
 /// clock each frame; a due one is shown as a toast (and on the desktop where it can), and tapping the toast
-/// or starting with --open-notification ID reports it as opened. Share copies to the clipboard.
+/// or the desktop notification, or starting with --open-notification ID, reports it as opened. Share copies to the
+/// clipboard.
 /// </summary>
 public sealed partial class DesktopMobileServices : IMobileServices
 {
@@ -130,7 +131,7 @@ public sealed partial class DesktopMobileServices : IMobileServices
             changed = true;
             Toasts.Show(n.Content.Title, n.Content.Body, () => RaiseOpened(delivered));
             _runtime.Log.Info($"Notification {n.Id} is due; --open-notification {n.Id} starts the game as if it was tapped.");
-            _desktop?.Show(n.Content.Title, n.Content.Body);
+            _desktop?.Show(n.Content.Title, n.Content.Body, () => _runtime.MainThread.Post(_ => RaiseOpened(delivered), null));
         }
         if (changed) _store.Save();
     }

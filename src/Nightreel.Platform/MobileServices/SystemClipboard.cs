@@ -39,8 +39,8 @@ public sealed class SystemClipboard : IClipboard
             if (process is null) return false;
             process.StandardInput.Write(text);
             process.StandardInput.Close();
-            // xclip stays to serve the selection; having taken the text is success.
-            return !process.WaitForExit(500) || process.ExitCode == 0;
+            // The tools stay behind to serve the selection, so the frame does not wait for them.
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
         {

@@ -49,7 +49,7 @@ public static class OverlayPainter
         Fan(queue, center, outline, color);
     }
 
-    /// <summary>A ring from <paramref name="from"/> (0..1, clockwise from the top) over <paramref name="fraction"/> of a turn.</summary>
+    /// <summary>A ring drawn clockwise from the top over <paramref name="fraction"/> (0..1) of a turn, as countdowns show progress.</summary>
     public static void Arc(RenderQueue queue, Vector2 center, float radius, float thickness, float fraction, Color color, int segments = 48)
     {
         fraction = Math.Clamp(fraction, 0f, 1f);

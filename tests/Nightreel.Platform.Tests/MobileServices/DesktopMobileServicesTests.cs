@@ -201,6 +201,35 @@ public sealed class DesktopMobileServicesTests : IDisposable
         Assert.False(gate.IsBlocking);
     }
 
+    [Fact]
+    public void Clicking_the_desktop_notification_reports_the_opening_on_the_main_thread()
+    {
+        using var host = new TempHost(_dir);
+        var desktop = new ClickingNotifier();
+        var s = new DesktopMobileServices(host.Runtime, _clipboard, desktop);
+        s.Initialize();
+        var openedOn = new List<int>();
+        s.LocalNotificationOpened += _ => openedOn.Add(Environment.CurrentManagedThreadId);
+        s.ScheduleLocalNotification(Unlock, host.Clock.Now.AddMinutes(1));
+        host.Clock.Advance(TimeSpan.FromMinutes(1));
+
+        host.Host.Until(() => openedOn.Count > 0);
+
+        Assert.Equal(new[] { Environment.CurrentManagedThreadId }, openedOn);
+        Assert.Equal(("Новый эпизод уже доступен", "Продолжи игру"), desktop.Shown.Single());
+    }
+
+    private sealed class ClickingNotifier : IDesktopNotifier
+    {
+        public List<(string, string)> Shown { get; } = new();
+
+        public void Show(string title, string body, Action? clicked = null)
+        {
+            Shown.Add((title, body));
+            if (clicked is not null) Task.Run(clicked);
+        }
+    }
+
     private sealed class BrokenClipboard : IClipboard
     {
         public bool SetText(string text) => false;

@@ -41,6 +41,18 @@ public sealed class SettingsLoaderTests : IDisposable
         Assert.Equal("abc123", s.Notifications.OpenNotification);
     }
 
+    [Fact]
+    public void A_later_folder_overrides_an_earlier_one_key_by_key()
+    {
+        var shipped = Directory.CreateDirectory(Path.Combine(_host.DataDir, "content")).FullName;
+        File.WriteAllText(Path.Combine(shipped, SettingsLoader.FileName), """{ "Ads": { "Sandbox": { "FillRate": 0.5, "LoadDelaySeconds": 4 } } }""");
+        File.WriteAllText(Path.Combine(_host.DataDir, SettingsLoader.FileName), """{ "Ads": { "Sandbox": { "FillRate": 0.75 } } }""");
+
+        var s = SettingsLoader.Load(new[] { shipped, _host.DataDir }, Array.Empty<string>(), _host.Runtime.Log);
+
+        Assert.Equal((0.75, 4.0), (s.Ads.Sandbox.FillRate, s.Ads.Sandbox.LoadDelaySeconds));
+    }
+
     [Theory]
     [InlineData("{ \"Ads\": ", "settings.json could not be read")]
     [InlineData("""{ "Ads": { "DesktopAppKey": "e0e0e0e0", "Sandbox": { "FillRate": "lots" } } }""", "The setting Ads:Sandbox:FillRate has a value of the wrong kind")]

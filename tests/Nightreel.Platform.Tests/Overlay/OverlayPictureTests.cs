@@ -6,7 +6,7 @@ using Nightreel.Platform.Overlay;
 using Nightreel.Platform.Settings;
 using Nightreel.Platform.Tests.Support;
 
-namespace Nightreel.Platform.Tests.Ads;
+namespace Nightreel.Platform.Tests.Overlay;
 
 /// <summary>Looks at the painted frame: the platform's screens cover what they must and leave the rest alone.</summary>
 public sealed class OverlayPictureTests : IDisposable
