@@ -6,6 +6,7 @@ using Nightreel.Engine.Raylib;
 using Nightreel.Game.Boot;
 using Nightreel.Game.Scenes;
 using Nightreel.Platform;
+using Nightreel.Platform.Reachability;
 using Nightreel.Platform.Settings;
 
 namespace Nightreel;
@@ -19,7 +20,6 @@ public static class GameLauncher
         {
             PersistentDataPath = options.DataDir,
             IsDevelopmentBuild = options.Development,
-            Network = options.Offline ? new FixedNetworkStatus(NetworkReachability.NotReachable) : null,
         };
 
         using IGameHost host = options.Headless
@@ -27,7 +27,8 @@ public static class GameLauncher
             : CreateWindow(engine, options);
         var runtime = host.Runtime;
         AudioSetup.Install(runtime);
-        var settings = SettingsLoader.Load(runtime.Application.contentRoot, options.Raw, runtime.Log);
+        var settings = SettingsLoader.Load(new[] { runtime.Application.contentRoot, AppContext.BaseDirectory }, options.Raw, runtime.Log);
+        runtime.Application.Network = NetworkStatusFactory.Create(settings);
         using var services = PlatformServices.Create(runtime, settings);
         if (options.ExitWhenMenuReady) ExitWhenMenuIsReady(runtime);
         (install ?? InstallGame)(runtime);
