@@ -290,8 +290,8 @@ internal static class Artefacts
         c.Translate(-100, -100);
         Draw(c, level);
         c.Restore();
-        Art.Caption(c, name, w / 2f, 640, 480, 42, Fonts.SerifBold, Col.Hex("#3A2410"), null, 2, 0);
-        Art.Caption(c, line, w / 2f, 730, 460, 24, Fonts.Serif, Col.Hex("#5A3A1E"), null, 3, 0);
+        Art.Caption(c, name, w / 2f, 612, 480, 42, Fonts.SerifBold, Col.Hex("#3A2410"), null, 2, 0);
+        Art.Caption(c, line, w / 2f, 722, 460, 24, Fonts.Serif, Col.Hex("#5A3A1E"), null, 3, 0);
         return bmp;
     }
 

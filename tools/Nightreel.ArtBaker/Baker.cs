@@ -35,60 +35,60 @@ internal static class Baker
         int n = level.Number;
         string b = $"content/server/bundles/level{n}/";
         string g = $"level{n}";
+        var jobs = new List<(string, string, bool, Func<SKBitmap>)>();
         foreach (string bg in level.Backgrounds)
         {
-            using var pic = Scenes.Paint(n, bg);
-            o.Png(b + bg + ".png", pic, g);
+            jobs.Add((b + bg + ".png", g, true, () => Scenes.Paint(n, bg)));
         }
         foreach (string k in Characters.Kids)
         {
-            o.Png(b + $"characters/{k}.png", cast[k], g, n == 1);
-            o.Png(b + $"characters/{k}-scared.png", cast[k + "-scared"], g, n == 1);
+            jobs.Add((b + $"characters/{k}.png", g, n == 1, () => cast[k].Copy()));
+            jobs.Add((b + $"characters/{k}-scared.png", g, n == 1, () => cast[k + "-scared"].Copy()));
         }
-        o.Png(b + "characters/bublik.png", cast["dog"], g, n == 1);
-        o.Png(b + "characters/bublik-scared.png", cast["dog-scared"], g, n == 1);
-        foreach ((string name, SKBitmap pic) in Creatures(n))
+        jobs.Add((b + "characters/bublik.png", g, n == 1, () => cast["dog"].Copy()));
+        jobs.Add((b + "characters/bublik-scared.png", g, n == 1, () => cast["dog-scared"].Copy()));
+        foreach ((string name, Func<SKBitmap> make) in Creatures(n))
         {
-            o.Png(b + $"creatures/{name}.png", pic, g);
-            pic.Dispose();
+            jobs.Add((b + $"creatures/{name}.png", g, true, make));
         }
         foreach (EpisodeScript ep in level.Episodes)
         {
             for (int i = 0; i < ep.Answers.Count; i++)
             {
-                using var card = Answers.Card(ep.Answers[i].Caption, n);
-                o.Png(b + $"answers/ep{ep.Number}-a{i + 1}.png", card, g);
+                string caption = ep.Answers[i].Caption;
+                jobs.Add((b + $"answers/ep{ep.Number}-a{i + 1}.png", g, true, () => Answers.Card(caption, n)));
             }
         }
+        o.PngBatch(jobs);
     }
 
-    private static IEnumerable<(string, SKBitmap)> Creatures(int level)
+    private static IEnumerable<(string, Func<SKBitmap>)> Creatures(int level)
     {
-        yield return ("shadow", Characters.Shadow(Col.Hex("#FFB347")));
-        yield return ("shadow-shy", Characters.Shadow(Col.Hex("#7CF5E8"), 6));
-        yield return ("shadow-angry", Characters.Shadow(Col.Hex("#FF6B6B"), 12));
+        yield return ("shadow", () => Characters.Shadow(Col.Hex("#FFB347")));
+        yield return ("shadow-shy", () => Characters.Shadow(Col.Hex("#7CF5E8"), 6));
+        yield return ("shadow-angry", () => Characters.Shadow(Col.Hex("#FF6B6B"), 12));
         switch (level)
         {
             case 1:
-                yield return ("tick", Characters.Tick());
+                yield return ("tick", () => Characters.Tick());
                 break;
             case 2:
-                yield return ("paper", Characters.PaperMan());
-                yield return ("chalkman1", Characters.ChalkMan(1));
-                yield return ("chalkman2", Characters.ChalkMan(2));
+                yield return ("paper", () => Characters.PaperMan());
+                yield return ("chalkman1", () => Characters.ChalkMan(1));
+                yield return ("chalkman2", () => Characters.ChalkMan(2));
                 break;
             case 3:
-                yield return ("waterlady", Characters.WaterLady());
-                yield return ("firefly", Characters.Firefly());
-                yield return ("frog", Characters.Frog());
+                yield return ("waterlady", () => Characters.WaterLady());
+                yield return ("firefly", () => Characters.Firefly());
+                yield return ("frog", () => Characters.Frog());
                 break;
             case 4:
-                yield return ("clown", Characters.Clown());
-                yield return ("horse", Characters.Horse());
+                yield return ("clown", () => Characters.Clown());
+                yield return ("horse", () => Characters.Horse());
                 break;
             default:
-                yield return ("keeper", Characters.Keeper());
-                yield return ("crow", Characters.Crow());
+                yield return ("keeper", () => Characters.Keeper());
+                yield return ("crow", () => Characters.Crow());
                 break;
         }
     }

@@ -185,7 +185,7 @@ internal static class Characters
             {
                 using var hair = new SKPath();
                 hair.MoveTo(64, hy + 20);
-                hair.CubicTo(56, hy - 96, 244, hy - 96, 236, hy + 20);
+                hair.CubicTo(52, hy - 132, 248, hy - 132, 236, hy + 20);
                 hair.CubicTo(220, hy - 30, 180, hy - 44, 150, hy - 40);
                 hair.CubicTo(120, hy - 44, 84, hy - 30, 64, hy + 20);
                 hair.Close();
@@ -215,7 +215,7 @@ internal static class Characters
             {
                 using var hood = new SKPath();
                 hood.MoveTo(58, hy + 30);
-                hood.CubicTo(48, hy - 110, 252, hy - 110, 242, hy + 30);
+                hood.CubicTo(44, hy - 128, 256, hy - 128, 242, hy + 30);
                 hood.CubicTo(226, hy - 40, 74, hy - 40, 58, hy + 30);
                 hood.Close();
                 using var ear1 = new SKPath();

@@ -125,6 +125,39 @@ internal sealed class Output
         }
     }
 
+    /// <summary>Paints and encodes a batch of pictures in parallel, then writes them in list order (same files, same order every run).</summary>
+    public void PngBatch(IReadOnlyList<(string Rel, string Group, bool Sheet, Func<SKBitmap> Paint)> jobs)
+    {
+        var results = new (byte[] Data, SKBitmap? Thumb)[jobs.Count];
+        Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount) }, i =>
+        {
+            using SKBitmap bmp = jobs[i].Paint();
+            results[i] = (Encode(bmp, jobs[i].Rel), jobs[i].Sheet ? Thumb(bmp) : null);
+        });
+        for (int i = 0; i < jobs.Count; i++)
+        {
+            File.WriteAllBytes(Prepare(jobs[i].Rel), results[i].Data);
+            if (results[i].Thumb is { } t)
+            {
+                Sheet.Add((jobs[i].Rel, t, jobs[i].Group));
+            }
+        }
+    }
+
+    private static byte[] Encode(SKBitmap bmp, string rel)
+    {
+        using var pix = bmp.PeekPixels();
+        using var data = pix.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 9)) ?? throw new InvalidOperationException("PNG encode failed: " + rel);
+        return data.ToArray();
+    }
+
+    private static SKBitmap Thumb(SKBitmap bmp)
+    {
+        float k = Math.Min(150f / bmp.Width, 150f / bmp.Height);
+        int tw = Math.Max(1, (int)(bmp.Width * k)), th = Math.Max(1, (int)(bmp.Height * k));
+        return bmp.Resize(new SKImageInfo(tw, th, SKColorType.Rgba8888, SKAlphaType.Premul), new SKSamplingOptions(SKCubicResampler.Mitchell));
+    }
+
     public void Text(string rel, string text)
     {
         string path = Prepare(rel);

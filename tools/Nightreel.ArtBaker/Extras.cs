@@ -17,33 +17,20 @@ internal static class Extras
     public static void BakeRest(string repo, Output o, List<LevelScript> levels, Dictionary<string, SKBitmap> cast)
     {
         _ = repo;
+        var jobs = new List<(string, string, bool, Func<SKBitmap>)>();
         foreach (LevelScript level in levels)
         {
             int n = level.Number;
             string d = $"content/server/bundles/levelasset{n}/";
             string g = $"levelasset{n}";
-            using (var cover = Scenes.Cover(n, cast))
-            {
-                o.Png(d + "cover.png", cover, g);
-            }
-            using (var finish = Scenes.Finish(n, cast))
-            {
-                o.Png(d + "finish.png", finish, g);
-            }
-            var (pic, mask) = Artefacts.Search(n);
-            o.Png(d + "artefact-search.png", pic, g);
-            o.Png(d + "artefact-mask.png", mask, g);
-            pic.Dispose();
-            mask.Dispose();
-            using (var icon = Artefacts.Icon(n))
-            {
-                o.Png(d + "artefact-icon.png", icon, g);
-            }
-            using (var page = Artefacts.BookPage(n, level.ArtefactName, BookLines[n - 1]))
-            {
-                o.Png(d + "artefact-book.png", page, g);
-            }
+            jobs.Add((d + "cover.png", g, true, () => Scenes.Cover(n, cast)));
+            jobs.Add((d + "finish.png", g, true, () => Scenes.Finish(n, cast)));
+            jobs.Add((d + "artefact-search.png", g, true, () => { var (p, m) = Artefacts.Search(n); m.Dispose(); return p; }));
+            jobs.Add((d + "artefact-mask.png", g, true, () => { var (p, m) = Artefacts.Search(n); p.Dispose(); return m; }));
+            jobs.Add((d + "artefact-icon.png", g, true, () => Artefacts.Icon(n)));
+            jobs.Add((d + "artefact-book.png", g, true, () => Artefacts.BookPage(n, level.ArtefactName, BookLines[n - 1])));
         }
+        o.PngBatch(jobs);
 
         Menu.BakeMap(o);
         Menu.BakeMapMarkers(o);
@@ -55,14 +42,16 @@ internal static class Extras
 
         // intro film
         var shots = new StringBuilder("{\n  \"version\": 1,\n  \"shots\": [\n");
+        var shotJobs = new List<(string, string, bool, Func<SKBitmap>)>();
         for (int i = 0; i < Intro.Shots.Length; i++)
         {
+            int index = i;
+            shotJobs.Add(($"content/film/shot{i + 1}.png", "film", true, () => Intro.Shot(index, cast)));
             var s = Intro.Shots[i];
-            using var shot = Intro.Shot(i, cast);
-            o.Png($"content/film/shot{i + 1}.png", shot, "film");
             shots.Append($"    {{ \"picture\": \"shot{i + 1}.png\", \"duration\": {Baker.F(s.Duration)}, \"panFrom\": [0, 0], \"panTo\": [{Baker.F(s.PanTo[0])}, {Baker.F(s.PanTo[1])}], ");
             shots.Append($"\"zoomFrom\": 1.0, \"zoomTo\": {Baker.F(s.ZoomTo)}, \"caption\": {Baker.Json(s.Caption)}, \"fadeIn\": 0.6, \"fadeOut\": 0.6, \"sound\": {(s.Sound is null ? "null" : Baker.Json(s.Sound))} }}{(i < Intro.Shots.Length - 1 ? "," : "")}\n");
         }
+        o.PngBatch(shotJobs);
         shots.Append("  ],\n  \"soundTrack\": \"intro-theme.wav\"\n}\n");
         o.Text("content/film/intro.json", shots.ToString());
         o.Wav("content/film/intro-theme.wav", Audio.Theme(false, 9, 7), Audio.Rate);

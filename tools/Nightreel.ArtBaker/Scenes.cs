@@ -244,9 +244,25 @@ internal static class Scenes
         }
         // door with warm light
         Art.Glow(c, 360, 790, 120, Col.Hex("#FFB85C"), 0.5f);
-        using (var door = Art.Fill(Col.Hex("#FFCF7A")))
+        using (var door = new SKPaint { IsAntialias = true })
         {
-            c.DrawRoundRect(332, 720, 56, 130, 24, 24, door);
+            door.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 720), new SKPoint(0, 850), [Col.Hex("#FFE7A8"), Col.Hex("#E8903A")], null, SKShaderTileMode.Clamp);
+            c.DrawRoundRect(332, 720, 56, 130, 26, 26, door);
+        }
+        using (var doorFrame = Art.Stroke(Col.Hex("#0C0820"), 8))
+        {
+            c.DrawRoundRect(328, 716, 64, 138, 30, 30, doorFrame);
+        }
+        using (var leaf = Art.Fill(Col.Hex("#2A1A14")))
+        {
+            using var lp = new SKPath();
+            lp.MoveTo(332, 850);
+            lp.LineTo(332, 746);
+            lp.QuadTo(336, 722, 356, 720);
+            lp.LineTo(374, 726);
+            lp.LineTo(374, 850);
+            lp.Close();
+            c.DrawPath(lp, leaf);
         }
         // near houses left and right
         Art.HouseRow(c, new Rng("l1left"), 230, 860, 260, 420, Col.Hex("#100A22"), 0.4f, 1.2f);
