@@ -9,14 +9,23 @@ internal static class Menu
     public const int ChunkW = 720, ChunkH = 1280, Chunks = 4, MapH = ChunkH * Chunks;
 
     /// <summary>Level places on the whole map (x, y from the top of the map), level 1 at the bottom.</summary>
+    /// <remarks>Every pivot keeps at least 130 px from its chunk's edges, so an icon never straddles two chunks.</remarks>
     public static readonly (float X, float Y)[] Pivots =
     [
-        (250, 4880), (470, 4420), (250, 3920), (470, 3420), (260, 2930),
-        (470, 2440), (250, 1950), (470, 1440), (260, 960), (440, 470),
+        (250, 4900), (470, 4450), (250, 4000), (470, 3620), (250, 3180),
+        (470, 2740), (250, 2360), (470, 1900), (250, 1460), (440, 960),
     ];
 
     public static void BakeMap(Output o)
     {
+        foreach (var (x, y) in Pivots)
+        {
+            float inChunk = y % ChunkH;
+            if (inChunk < 130 || inChunk > ChunkH - 130 || x < 100 || x > ChunkW - 100)
+            {
+                throw new InvalidOperationException($"Map pivot ({x}, {y}) is too close to a chunk edge");
+            }
+        }
         using var map = Output.NewBitmap(ChunkW, MapH);
         using (var c = new SKCanvas(map))
         {
@@ -111,7 +120,6 @@ internal static class Menu
         road.MoveTo(120, MapH + 20);
         var pts = new List<SKPoint> { new(120, MapH + 20) };
         pts.AddRange(Pivots.Select(p => new SKPoint(p.X, p.Y)));
-        pts.Add(new SKPoint(520, 120));
         for (int i = 0; i < pts.Count - 1; i++)
         {
             SKPoint a = pts[i], b = pts[i + 1];
@@ -278,13 +286,32 @@ internal static class Menu
                 Art.BareTree(c, new Rng("maptree9b"), x + 50, baseY, 160, sil);
                 break;
             default:
-                c.DrawRect(x - 70, baseY - 160, 140, 160, f);
-                c.DrawRect(x - 90, baseY - 230, 40, 230, f);
-                c.DrawRect(x + 50, baseY - 230, 40, 230, f);
+                // the hilltop castle where the last story waits
+                c.DrawRect(x - 80, baseY - 150, 160, 150, f);
+                for (int k = 0; k < 6; k++)
+                {
+                    c.DrawRect(x - 80 + k * 29, baseY - 172, 18, 24, f);
+                }
+                foreach (float tx in new[] { x - 100f, x + 70f })
+                {
+                    c.DrawRect(tx, baseY - 240, 30, 240, f);
+                    using var cone = new SKPath();
+                    cone.MoveTo(tx - 8, baseY - 238);
+                    cone.LineTo(tx + 15, baseY - 300);
+                    cone.LineTo(tx + 38, baseY - 238);
+                    cone.Close();
+                    c.DrawPath(cone, f);
+                    Art.Window(c, new SKRect(tx + 8, baseY - 200, tx + 22, baseY - 178), true, sil);
+                }
+                using (var gate = Art.Fill(Col.Hex("#2A1A14")))
+                {
+                    c.DrawRoundRect(x - 22, baseY - 60, 44, 60, 20, 20, gate);
+                }
                 for (int k = 0; k < 3; k++)
                 {
-                    Art.Window(c, new SKRect(x - 40 + k * 30, baseY - 120, x - 26 + k * 30, baseY - 96), k == 1, sil);
+                    Art.Window(c, new SKRect(x - 50 + k * 40, baseY - 120, x - 36 + k * 40, baseY - 96), k != 1, sil);
                 }
+                Art.Eyes(c, x, baseY - 108, 12, 4, Col.Hex("#7CF5E8"));
                 break;
         }
     }
