@@ -216,6 +216,11 @@ internal static class Artefacts
             dst[i] = a == 0 ? SKColors.Transparent : a >= 255 ? src[i].WithAlpha(255) : src[i].WithAlpha((byte)a);
         }
         mask.Pixels = dst;
+        int opaque = dst.Count(p => p.Alpha == 255);
+        if (opaque < 400)
+        {
+            throw new InvalidOperationException($"Artefact mask of level {level} has only {opaque} opaque pixels");
+        }
         return (pic, mask);
     }
 

@@ -464,8 +464,8 @@ internal static class Characters
         using (var hand = Art.Stroke(Col.Hex("#2A1A10"), 6))
         {
             // the hands are sad eyebrows
-            c.DrawLine(126, 78, 152, 88, hand);
-            c.DrawLine(194, 78, 168, 88, hand);
+            c.DrawLine(124, 90, 152, 76, hand);
+            c.DrawLine(196, 90, 168, 76, hand);
         }
         using (var eye = Fill(Col.Hex("#2A1A10")))
         {

@@ -461,8 +461,9 @@ internal static class Menu
         if (level > 0)
         {
             c.Save();
-            c.Translate(90, 150);
-            c.Scale(0.5f);
+            float k = level switch { 1 => 0.5f, 2 => 0.68f, 3 => 0.72f, 4 => 0.52f, _ => 0.5f };
+            c.Translate(level == 3 ? 100 : 90, 150);
+            c.Scale(k);
             Landmark(c, level, 0, 0);
             c.Restore();
         }

@@ -732,7 +732,11 @@ internal static class Scenes
         using var trunk = Art.Stroke(color, 40);
         c.DrawLine(x, baseY, x - 20, baseY - h * 0.6f, trunk);
         using var crown = Art.Fill(color);
-        c.DrawOval(x - 40, baseY - h * 0.7f, 200, 120, crown);
+        for (int i = 0; i < 9; i++)
+        {
+            float a = i / 8f;
+            c.DrawCircle(x - 200 + a * 330 + rng.R(-20, 20), baseY - h * 0.72f - MathF.Sin(a * MathF.PI) * 60 + rng.R(-15, 15), rng.R(60, 95), crown);
+        }
         using var strand = Art.Stroke(color, 5);
         for (int i = 0; i < 40; i++)
         {
