@@ -175,7 +175,7 @@ internal static class Artefacts
     /// <summary>Where and how big the artefact sits in its search picture.</summary>
     private static (float X, float Y, float Scale, float Angle) Spot(int level) => level switch
     {
-        1 => (560, 1030, 0.42f, 15),
+        1 => (560, 1040, 0.34f, 15),
         2 => (470, 318, 0.36f, -8),
         3 => (300, 1075, 0.4f, 20),
         4 => (140, 1020, 0.42f, 30),
@@ -386,6 +386,49 @@ internal static class Artefacts
         {
             c.DrawCircle(rng.R(30, 690), rng.R(1000, 1250), rng.R(3, 6), screw);
         }
+        // tools on the floor: a hammer, a screwdriver, a spring
+        using (var wood = Art.Fill(Col.Hex("#8A5A2E")))
+        using (var steel = Art.Fill(Col.Hex("#7A8498")))
+        {
+            c.Save();
+            c.Translate(160, 1180);
+            c.RotateDegrees(-20);
+            c.DrawRoundRect(-60, -6, 110, 12, 6, 6, wood);
+            c.DrawRoundRect(44, -20, 26, 40, 4, 4, steel);
+            c.Restore();
+            c.Save();
+            c.Translate(420, 1210);
+            c.RotateDegrees(12);
+            c.DrawRoundRect(-50, -9, 50, 18, 8, 8, Art.Fill(Col.Hex("#C83A3A")));
+            c.DrawRect(0, -3, 60, 6, steel);
+            c.Restore();
+        }
+        using (var spring = Art.Stroke(Col.Hex("#C98B4B"), 3))
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                c.DrawOval(640 - i * 8, 1150, 10, 16, spring);
+            }
+        }
+        // the clockmaker's cat asleep on the bench, one eye open
+        using (var cat = Art.Fill(Col.Hex("#120A14")))
+        {
+            c.DrawOval(120, 672, 70, 30, cat);
+            c.DrawCircle(62, 660, 26, cat);
+            using var ear = new SKPath();
+            ear.MoveTo(44, 644);
+            ear.LineTo(48, 618);
+            ear.LineTo(62, 638);
+            ear.Close();
+            ear.MoveTo(66, 638);
+            ear.LineTo(80, 618);
+            ear.LineTo(84, 644);
+            ear.Close();
+            c.DrawPath(ear, cat);
+            using var tail = Art.Stroke(Col.Hex("#120A14"), 10);
+            c.DrawArc(new SKRect(160, 640, 220, 700), -90, 200, false, tail);
+        }
+        Art.Eyes(c, 62, 660, 20, 5, Col.Hex("#7CF5E8"), 0.5f);
     }
 
     private static void DrawClock(SKCanvas c, float x, float y, float r)

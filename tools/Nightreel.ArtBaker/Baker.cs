@@ -51,6 +51,12 @@ internal static class Baker
         {
             jobs.Add((b + $"creatures/{name}.png", g, true, make));
         }
+        jobs.Add((b + "props/artefact.png", g, true, () => Fx.ArtefactProp(n)));
+        jobs.Add((b + "fx/glow-warm.png", g, n == 1, () => Fx.Glow(Col.Hex("#FFC46B"))));
+        jobs.Add((b + "fx/glow-cold.png", g, n == 1, () => Fx.Glow(Col.Hex("#7CF5E8"))));
+        jobs.Add((b + "fx/fog-strip.png", g, n == 1, Fx.FogStrip));
+        jobs.Add((b + "fx/beam.png", g, n == 1, Fx.Beam));
+        jobs.Add((b + "fx/glint.png", g, n == 1, Fx.Glint));
         foreach (EpisodeScript ep in level.Episodes)
         {
             for (int i = 0; i < ep.Answers.Count; i++)
