@@ -72,9 +72,9 @@ internal static class Intro
             }
             case 2:
             {
-                using var attic = Scenes.Paint(1, "bg-attic");
+                using var attic = Scenes.Paint(1, "library-attic");
                 c.DrawBitmap(attic, 0, 0);
-                using var dim = Art.Fill(Col.A(Col.Hex("#05030F"), 0.45f));
+                using var dim = Art.Fill(Col.A(Col.Hex("#05030F"), 0.25f));
                 c.DrawRect(0, 0, W, H, dim);
                 using var table = Art.Fill(Col.Hex("#2A1808"));
                 c.DrawRect(170, 900, 380, 30, table);

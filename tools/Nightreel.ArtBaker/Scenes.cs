@@ -28,7 +28,8 @@ internal static class Scenes
         {
             case "bg-street": Street(c, rng, p, released); break;
             case "bg-hall": Hall(c, rng, p); break;
-            case "bg-attic": Attic(c, rng, p); break;
+            case "bg-attic": Attic(c, rng, p, true); break;
+            case "library-attic": Attic(c, rng, p, false); break;
             case "bg-schoolyard": Schoolyard(c, rng, p, released); break;
             case "bg-corridor": Corridor(c, rng, p); break;
             case "bg-classroom": Classroom(c, rng, p); break;
@@ -368,7 +369,7 @@ internal static class Scenes
         Dust(c, rng, 60, Col.Hex("#FFE0B0"));
     }
 
-    private static void Attic(SKCanvas c, Rng rng, Palette p)
+    private static void Attic(SKCanvas c, Rng rng, Palette p, bool clockwork)
     {
         Room(c, Col.Hex("#1A1230"), Col.Hex("#2A1E3A"), Col.Hex("#2E2030"), Col.Hex("#100818"), 980);
         MoonWindow(c, new SKRect(270, 170, 450, 350), p, true);
@@ -395,6 +396,33 @@ internal static class Scenes
                 c.DrawLine(60 + i * 40, 0, 0, 130 + i * 120, rafter);
                 c.DrawLine(W - 60 - i * 40, 0, W, 130 + i * 120, rafter);
             }
+        }
+        if (!clockwork)
+        {
+            // the library's attic: shelves of old books instead of clockwork
+            SKColor[] spines = [Col.Hex("#5A2A1E"), Col.Hex("#2F4A6A"), Col.Hex("#4A5A2A"), Col.Hex("#6B4A8A"), Col.Hex("#8A6A3A")];
+            foreach (float sx in new[] { 40f, 470f })
+            {
+                using var shelfP = Art.Fill(Col.Hex("#1E120C"));
+                c.DrawRect(sx, 480, 210, 500, shelfP);
+                for (int row = 0; row < 4; row++)
+                {
+                    float by = 600 + row * 120;
+                    float x = sx + 10;
+                    while (x < sx + 196)
+                    {
+                        float bw = rng.R(12, 24);
+                        using var bp = Art.Fill(Col.Dark(spines[rng.I(0, spines.Length)], 0.35f));
+                        c.DrawRect(x, by - rng.R(70, 100), bw, rng.R(70, 100) - 4, bp);
+                        x += bw + 2;
+                    }
+                    using var plank = Art.Fill(Col.Hex("#2A1808"));
+                    c.DrawRect(sx, by - 4, 210, 10, plank);
+                }
+            }
+            Dust(c, rng, 90, Col.Hex("#FFE0B0"));
+            Art.Fog(c, rng, W, 1000, 140, p.Fog, 0.1f);
+            return;
         }
         // great clockwork
         Art.Glow(c, 360, 700, 380, p.Accent, 0.25f);
@@ -1425,11 +1453,27 @@ internal static class Scenes
                 c.DrawRoundRect(200 + i * 20, 360 + i * 30, 320 - i * 40, 500 - i * 60, 150 - i * 18, 150 - i * 18, ring);
             }
         }
-        using (var brass = Art.Fill(Col.Hex("#8A5A2E")))
+        using (var brass = new SKPaint { IsAntialias = true })
         {
-            c.DrawRect(180, 860, 360, 40, brass);
-            c.DrawRect(260, 900, 200, 200, brass);
+            brass.Shader = SKShader.CreateLinearGradient(new SKPoint(180, 0), new SKPoint(540, 0),
+                [Col.Hex("#5A3A1E"), Col.Hex("#E8B870"), Col.Hex("#A8743A"), Col.Hex("#4A2C10")], [0f, 0.35f, 0.6f, 1f], SKShaderTileMode.Clamp);
+            c.DrawRoundRect(180, 860, 360, 40, 10, 10, brass);
+            using var stand = new SKPath();
+            stand.MoveTo(250, 900);
+            stand.LineTo(470, 900);
+            stand.LineTo(430, 1000);
+            stand.LineTo(290, 1000);
+            stand.Close();
+            c.DrawPath(stand, brass);
         }
+        using (var rivet = Art.Fill(Col.Hex("#FFE3A3")))
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                c.DrawCircle(200 + i * 46, 880, 4, rivet);
+            }
+        }
+        Art.Glow(c, 360, 610, 70, Col.Hex("#FFE9A8"), 0.9f);
         // floor and railing
         Ground(c, 1000, Col.Hex("#1A1E30"), Col.Hex("#05060E"));
         using (var railing = Art.Stroke(Col.Hex("#0A0E1E"), 8))
