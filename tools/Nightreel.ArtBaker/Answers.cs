@@ -19,7 +19,7 @@ internal static class Answers
         ("Идти", "steps"), ("Спрятаться", "hide"), ("огн", "firefly"), ("Следить", "eye"), ("Замереть", "eye"),
         ("Позвать", "talk"), ("Квакнуть", "talk"), ("Спеть", "note"), ("Рассмешить", "smile"), ("камн", "stone"), ("камень", "stone"),
         ("пруд", "water"), ("Прыгать", "water"), ("бутерброд", "sandwich"), ("карусель", "horse"), ("кружок", "horse"),
-        ("ворон", "crow"), ("корабл", "ship"), ("дождевик", "coat"), ("Взять", "heart"),
+        ("ворон", "crow"), ("корабл", "ship"), ("дождевик", "coat"), ("Взять", "heart"), ("Ответ", "question"),
     ];
 
     public static string IconFor(string caption)

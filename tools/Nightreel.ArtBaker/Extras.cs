@@ -39,6 +39,15 @@ internal static class Extras
         {
             o.Png("content/Resources/Ui/fail-back.png", failBack, "ui");
         }
+        using (var soon = ComingSoon())
+        {
+            o.Png("content/Resources/Ui/coming-soon.png", soon, "ui");
+        }
+        using (var noAsset = Answers.Card("Ответ", 1))
+        {
+            // the placeholder answer picture the decision buttons fall back to (resource "noasset")
+            o.Png("content/Resources/noasset.png", noAsset, "ui");
+        }
 
         // intro film
         var shots = new StringBuilder("{\n  \"version\": 1,\n  \"shots\": [\n");
@@ -92,6 +101,27 @@ internal static class Extras
 
         using var sheet = Sheet.Contact(o.Sheet);
         o.Png("docs/art/contact-sheet.png", sheet, "sheet", false);
+    }
+
+    private static SKBitmap ComingSoon()
+    {
+        var bmp = Output.NewBitmap(Scenes.W, Scenes.H);
+        using var c = new SKCanvas(bmp);
+        var rng = new Rng("soon");
+        Palette p = Scenes.Pal(1);
+        Scenes.NightSky(c, rng, p, 820, false, 520, 260, 70);
+        using (var hill = Art.Hills(Scenes.W, 900, 50, new Rng("soonhill"), Scenes.H))
+        using (var hp = Art.Fill(Col.Hex("#0E0A24")))
+        {
+            c.DrawPath(hill, hp);
+        }
+        Art.Fog(c, rng, Scenes.W, 900, 200, p.Fog, 0.25f, 12);
+        Art.Caption(c, "Скоро новые страшилки!", 360, 520, 600, 54, Fonts.SerifBold, Col.Hex("#FFE9C8"), Col.Hex("#1A1030"), 2, 0.9f);
+        Art.Caption(c, "Друзья уже слышат, как в тумане кто-то зовёт их по имени…", 360, 660, 560, 30, Fonts.Serif, Col.Hex("#CFC6F0"), null, 3, 0.8f);
+        Art.Eyes(c, 180, 1000, 30, 8, Col.Hex("#7CF5E8"));
+        Art.Eyes(c, 560, 1060, 26, 7, Col.Hex("#FFB347"));
+        Art.Vignette(c, Scenes.W, Scenes.H, 0.6f);
+        return bmp;
     }
 
     private static SKBitmap FailBack()
