@@ -29,8 +29,9 @@ internal sealed class FakeAdSdk : IAdMediationSdk
     public bool IsRewardedVideoAvailable() => RewardedReady;
     public void ShowRewardedVideo() => RewardedShows++;
     public void LoadBanner(BannerSize size, BannerPosition position) { }
-    public void DisplayBanner() { }
-    public void HideBanner() { }
+    public bool BannerShown { get; private set; }
+    public void DisplayBanner() => BannerShown = true;
+    public void HideBanner() => BannerShown = false;
     public void DestroyBanner() { }
 
     public void OpenInterstitial() { InterstitialAdShowSucceededEvent?.Invoke(); InterstitialAdOpenedEvent?.Invoke(); }

@@ -6,10 +6,13 @@ namespace Nightreel.Game.Tests.Support;
 /// <summary>A headless game with a temporary data folder and the repository's content.</summary>
 internal sealed class GameTestHost : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "nightreel-game-" + Guid.NewGuid().ToString("N"));
+    private readonly string _data;
+    private readonly bool _ownsData;
 
-    public GameTestHost(bool developmentBuild = false, INetworkStatus? network = null)
+    public GameTestHost(bool developmentBuild = false, INetworkStatus? network = null, string? dataFolder = null)
     {
+        _ownsData = dataFolder is null;
+        _data = dataFolder ?? Path.Combine(Path.GetTempPath(), "nightreel-game-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(new EngineOptions
         {
             PersistentDataPath = _data,
@@ -56,6 +59,7 @@ internal sealed class GameTestHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        if (!_ownsData) return;
         try { Directory.Delete(_data, true); } catch (IOException) { }
     }
 }
