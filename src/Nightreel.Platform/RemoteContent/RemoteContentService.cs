@@ -1,0 +1,520 @@
+using Newtonsoft.Json.Linq;
+using Nightreel.Engine.Content;
+using Nightreel.Engine.Core;
+using Nightreel.Platform.RemoteContent.Cache;
+using Nightreel.Platform.RemoteContent.Catalog;
+using Nightreel.Platform.RemoteContent.Loading;
+using Nightreel.Platform.RemoteContent.Sources;
+
+namespace Nightreel.Platform.RemoteContent;
+
+/// <summary>
+/// The remote-content loader of one running game. State lives on the main thread; file and network work runs
+/// on background tasks that publish byte counts, and every outcome comes back through the main-thread queue.
+/// Downloads run one at a time, so a second request for the same files waits for the first to let go of them.
+/// </summary>
+public sealed class RemoteContentService : IRemoteContent, IDisposable
+{
+    public const string SceneEntryType = "levelScene";
+    public const string CatalogId = "catalog";
+    private const string LogTag = "RemoteContent: ";
+
+    private readonly GameRuntime _runtime;
+    private readonly ContentCache _cache;
+    private readonly BandwidthLimiter _limiter;
+    private readonly IContentSource? _source;
+    private readonly Exception? _sourceError;
+    private readonly string _shippedRoot;
+    private readonly SemaphoreSlim _downloadGate = new(1, 1);
+    private readonly Dictionary<string, Func<JObject, IAssetResolver, ObjectTemplate>> _templateTypes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, BundleAssetResolver> _resolvers = new(StringComparer.Ordinal);
+    private readonly List<(ContentOperation Operation, DownloadJob Job)> _downloads = new();
+    private readonly List<Func<bool>> _pollers = new();
+    private HashSet<string> _shippedDigests = new(StringComparer.Ordinal);
+    private ContentCatalog _catalog = ContentCatalog.Empty;
+    private ContentCatalog _shipped = ContentCatalog.Empty;
+    private Exception? _catalogError;
+    private byte[]? _fetchedCatalog;
+    private LevelSceneFactory? _sceneFactory;
+
+    public RemoteContentService(GameRuntime runtime, RemoteContentOptions? options = null)
+    {
+        options ??= new RemoteContentOptions();
+        _runtime = runtime;
+        _shippedRoot = Path.GetFullPath(options.ShippedRoot ?? Path.Combine(runtime.Application.contentRoot, "server"));
+        _cache = new ContentCache(options.CacheRoot ?? Path.Combine(runtime.Application.persistentDataPath, "ContentCache"));
+        _limiter = new BandwidthLimiter(options.FolderBytesPerSecond);
+        try
+        {
+            _source = ContentSourceFactory.Create(options.Source ?? _shippedRoot, options, _limiter);
+        }
+        catch (RemoteContentException e)
+        {
+            _sourceError = e;
+            runtime.Log.Error(LogTag + e.Message);
+        }
+        runtime.AddFrameSystem(FramePhase.AfterInput, OnFrame);
+        runtime.Scenes.AddResolver(ResolveScene);
+    }
+
+    /// <summary>Creates the loader and makes it the runtime's <see cref="IRemoteContent"/> service.</summary>
+    public static RemoteContentService Install(GameRuntime runtime, RemoteContentOptions? options = null)
+    {
+        var service = new RemoteContentService(runtime, options);
+        runtime.SetService<IRemoteContent>(service);
+        return service;
+    }
+
+    public bool IsInitialized { get; private set; }
+
+    public string SourceDescription => _source?.Description ?? "none";
+
+    /// <summary>The catalogue in use.</summary>
+    public ContentCatalog Catalog
+    {
+        get
+        {
+            EnsureInitialized();
+            return _catalog;
+        }
+    }
+
+    public void RegisterTemplateType(string type, Func<JObject, IAssetResolver, ObjectTemplate> factory) => _templateTypes[type] = factory;
+
+    public void RegisterSceneFactory(LevelSceneFactory factory) => _sceneFactory = factory;
+
+    public ContentOperation InitializeAsync()
+    {
+        var op = new ContentOperation();
+        EnsureInitialized();
+        OnMain(() =>
+        {
+            if (_catalogError is not null) op.Fail(_catalogError);
+            else op.Succeed();
+        });
+        return op;
+    }
+
+    public ContentOperation<IReadOnlyList<string>> CheckForCatalogUpdates()
+    {
+        var op = new ContentOperation<IReadOnlyList<string>>();
+        EnsureInitialized();
+        var current = _catalog.Sha256;
+        FetchCatalog(op, bytes =>
+        {
+            var changed = Hash(bytes) != current;
+            _fetchedCatalog = changed ? bytes : null;
+            op.Succeed(changed ? [CatalogId] : []);
+        });
+        return op;
+    }
+
+    public ContentOperation<IReadOnlyList<ContentLocator>> UpdateCatalogs(IReadOnlyList<string> catalogs)
+    {
+        var op = new ContentOperation<IReadOnlyList<ContentLocator>>();
+        EnsureInitialized();
+        if (!catalogs.Contains(CatalogId))
+        {
+            OnMain(() => op.Succeed([]));
+            return op;
+        }
+        if (_fetchedCatalog is { } fetched) OnMain(() => Apply(op, fetched));
+        else FetchCatalog(op, bytes => Apply(op, bytes));
+        return op;
+    }
+
+    public ContentOperation<IReadOnlyList<T>> LoadAssetsAsync<T>(string label, Action<T>? perAsset) where T : class
+    {
+        var op = new ContentOperation<IReadOnlyList<T>>();
+        EnsureInitialized();
+        var catalog = _catalog;
+        var entries = catalog.WithLabel(label)
+            .Where(e => typeof(T) != typeof(ObjectTemplate) || _templateTypes.ContainsKey(e.Type))
+            .ToArray();
+        if (entries.Length == 0)
+        {
+            var error = new RemoteContentException(ContentFailure.UnknownKey, $"No {typeof(T).Name} entry has the label '{label}'.");
+            _runtime.Log.Warning(LogTag + error.Message);
+            OnMain(() => op.Fail(error, Array.Empty<T>()));
+            return op;
+        }
+        Fetch(op, catalog.BundlesFor(entries), downloadError => DeliverEntries(op, catalog, label, entries, perAsset, downloadError));
+        return op;
+    }
+
+    public long GetDownloadSize(string key)
+    {
+        EnsureInitialized();
+        return RemainingBytes(Missing(_catalog.BundlesFor(EntriesFor(key))));
+    }
+
+    public ContentOperation<long> GetDownloadSizeAsync(string key)
+    {
+        var op = new ContentOperation<long>();
+        try
+        {
+            var size = GetDownloadSize(key);
+            OnMain(() => op.Succeed(size));
+        }
+        catch (RemoteContentException e)
+        {
+            OnMain(() => op.Fail(e));
+        }
+        return op;
+    }
+
+    public ContentOperation DownloadDependenciesAsync(string key)
+    {
+        var op = new ContentOperation();
+        EnsureInitialized();
+        IReadOnlyList<CatalogBundle> bundles;
+        try
+        {
+            bundles = _catalog.BundlesFor(EntriesFor(key));
+        }
+        catch (RemoteContentException e)
+        {
+            OnMain(() => op.Fail(e));
+            return op;
+        }
+        Fetch(op, bundles, error =>
+        {
+            if (error is null) op.Succeed();
+            else op.Fail(error);
+        });
+        return op;
+    }
+
+    public ContentOperation<ContentSceneHandle> LoadSceneAsync(string key, LoadSceneMode mode = LoadSceneMode.Additive, bool activateOnLoad = true, int priority = 100)
+    {
+        var op = new ContentOperation<ContentSceneHandle>();
+        EnsureInitialized();
+        var entry = _catalog.FindEntry(key);
+        Exception? problem = entry is null ? new RemoteContentException(ContentFailure.UnknownKey, $"No content entry has the key '{key}'.")
+            : entry.Type != SceneEntryType ? new RemoteContentException(ContentFailure.InvalidContent, $"Entry '{key}' is a '{entry.Type}', not a level scene.")
+            : _sceneFactory is null ? new InvalidOperationException($"Level scene '{key}' cannot be built: no level scene factory is registered.")
+            : !activateOnLoad ? new NotSupportedException($"Level scene '{key}': loading without activation is not supported.")
+            : null;
+        if (problem is not null)
+        {
+            _runtime.Log.Error(LogTag + problem.Message);
+            OnMain(() => op.Fail(problem));
+            return op;
+        }
+        Fetch(op, _catalog.BundlesFor([entry!]), error =>
+        {
+            if (error is not null)
+            {
+                op.Fail(error);
+                return;
+            }
+            var load = _runtime.Scenes.LoadSceneAsync(key, mode);
+            _pollers.Add(() =>
+            {
+                if (op.IsDone) return true;
+                op.PercentComplete = load.progress;
+                if (!load.isDone) return false;
+                var scene = _runtime.Scenes.LoadedScenes.LastOrDefault(s => s.name == key);
+                if (load.Error is not null || scene is null) op.Fail(load.Error ?? new InvalidOperationException($"Level scene '{key}' did not load."));
+                else op.Succeed(new ContentSceneHandle(key, scene));
+                return true;
+            });
+        });
+        return op;
+    }
+
+    public ContentOperation UnloadSceneAsync(ContentSceneHandle handle, bool autoReleaseHandle = true)
+    {
+        var op = new ContentOperation();
+        var unload = _runtime.Scenes.UnloadSceneAsync(handle.Scene);
+        _pollers.Add(() =>
+        {
+            if (!unload.isDone) return false;
+            if (unload.Error is not null) op.Fail(unload.Error);
+            else op.Succeed();
+            return true;
+        });
+        return op;
+    }
+
+    public void Release(ContentOperation operation)
+    {
+        operation.MarkReleased();
+        _downloads.RemoveAll(d => ReferenceEquals(d.Operation, operation));
+    }
+
+    public void Dispose()
+    {
+        _source?.Dispose();
+        _downloadGate.Dispose();
+    }
+
+    private void EnsureInitialized()
+    {
+        if (IsInitialized) return;
+        IsInitialized = true;
+        _cache.CleanStaging();
+        var shippedPath = Path.Combine(_shippedRoot, CatalogBuilder.CatalogName);
+        try
+        {
+            _shipped = File.Exists(shippedPath)
+                ? CatalogReader.Parse(ContentPaths.ReadLimited(shippedPath, CatalogReader.MaxBytes, "Shipped catalogue"), "shipped catalog.json")
+                : ContentCatalog.Empty;
+        }
+        catch (RemoteContentException e)
+        {
+            _catalogError = e;
+            _runtime.Log.Error(LogTag + e.Message);
+        }
+        _shippedDigests = _shipped.Bundles.Where(b => b.Shipped).Select(b => b.Name + "/" + b.Digest).ToHashSet(StringComparer.Ordinal);
+        _catalog = LoadCachedCatalog() ?? _shipped;
+        _runtime.Log.Info($"{LogTag}catalogue {_catalog.Version} with {_catalog.Entries.Count} entries; content source {SourceDescription}.");
+    }
+
+    /// <summary>The catalogue fetched at an earlier start, unless the game was updated since.</summary>
+    private ContentCatalog? LoadCachedCatalog()
+    {
+        try
+        {
+            if (!File.Exists(_cache.CatalogPath) || !File.Exists(_cache.CatalogBasePath)) return null;
+            if (File.ReadAllText(_cache.CatalogBasePath).Trim() != _shipped.Sha256) return null;
+            return CatalogReader.Parse(ContentPaths.ReadLimited(_cache.CatalogPath, CatalogReader.MaxBytes, "Cached catalogue"), "cached catalog.json");
+        }
+        catch (Exception e) when (e is RemoteContentException or IOException or UnauthorizedAccessException)
+        {
+            _runtime.Log.Warning($"{LogTag}the cached catalogue is not used: {e.Message}");
+            return null;
+        }
+    }
+
+    private void Apply(ContentOperation<IReadOnlyList<ContentLocator>> op, byte[] bytes)
+    {
+        ContentCatalog catalog;
+        try
+        {
+            catalog = CatalogReader.Parse(bytes, $"catalog.json from {SourceDescription}");
+            AtomicFile.WriteAllBytes(_cache.CatalogPath, bytes);
+            AtomicFile.WriteAllText(_cache.CatalogBasePath, _shipped.Sha256);
+        }
+        catch (Exception e) when (e is RemoteContentException or IOException or UnauthorizedAccessException)
+        {
+            _runtime.Log.Error($"{LogTag}the catalogue update failed: {e.Message}");
+            op.Fail(e);
+            return;
+        }
+        _catalog = catalog;
+        _fetchedCatalog = null;
+        _resolvers.Clear();
+        _runtime.Log.Info($"{LogTag}catalogue {catalog.Version} is in use.");
+        op.Succeed([new ContentLocator(CatalogId, catalog.Entries.Select(e => e.Key).ToArray())]);
+    }
+
+    private void FetchCatalog(ContentOperation op, Action<byte[]> onMain)
+    {
+        if (NetworkProblem() is { } problem)
+        {
+            OnMain(() => op.Fail(problem));
+            return;
+        }
+        var source = _source!;
+        var token = op.Cancellation;
+        Task.Run(() => source.FetchCatalogAsync(token), token).ContinueWith(t => OnMain(() =>
+        {
+            if (op.IsDone) return;
+            if (t.IsCompletedSuccessfully) onMain(t.Result);
+            else op.Fail(Normalise(t.Exception?.GetBaseException(), token));
+        }), TaskScheduler.Default);
+    }
+
+    private Exception? NetworkProblem()
+    {
+        if (_sourceError is not null) return _sourceError;
+        if (_runtime.Application.internetReachability == NetworkReachability.NotReachable)
+        {
+            return new RemoteContentException(ContentFailure.Offline, $"The device is offline; the content server {SourceDescription} is not asked.");
+        }
+        return null;
+    }
+
+    /// <summary>Downloads what <paramref name="bundles"/> lack, then calls <paramref name="then"/> on the main thread with the failure or null.</summary>
+    private void Fetch(ContentOperation op, IReadOnlyList<CatalogBundle> bundles, Action<Exception?> then)
+    {
+        var missing = Missing(bundles);
+        if (missing.Count == 0)
+        {
+            OnMain(() =>
+            {
+                if (!op.IsDone) then(null);
+            });
+            return;
+        }
+        if (NetworkProblem() is { } problem)
+        {
+            _runtime.Log.Warning(LogTag + problem.Message);
+            OnMain(() =>
+            {
+                if (!op.IsDone) then(problem);
+            });
+            return;
+        }
+        var job = new DownloadJob(missing, _cache, _source!, RemainingBytes(missing));
+        op.TotalBytes = job.TotalBytes;
+        _downloads.Add((op, job));
+        var token = op.Cancellation;
+        _runtime.Log.Info($"{LogTag}downloading {string.Join(", ", missing.Select(b => b.Name))} ({job.TotalBytes} bytes) from {SourceDescription}.");
+        Task.Run(async () =>
+        {
+            await _downloadGate.WaitAsync(token).ConfigureAwait(false);
+            try
+            {
+                await job.RunAsync(token).ConfigureAwait(false);
+            }
+            finally
+            {
+                _downloadGate.Release();
+            }
+        }, token).ContinueWith(t => OnMain(() =>
+        {
+            _downloads.RemoveAll(d => ReferenceEquals(d.Job, job));
+            if (op.IsDone) return;
+            Publish(op, job);
+            var error = t.IsCompletedSuccessfully ? null : Normalise(t.Exception?.GetBaseException(), token);
+            if (error is not null) _runtime.Log.Error($"{LogTag}download failed: {error.Message}");
+            then(error);
+        }), TaskScheduler.Default);
+    }
+
+    private void DeliverEntries<T>(ContentOperation<IReadOnlyList<T>> op, ContentCatalog catalog, string label, IReadOnlyList<CatalogEntry> entries, Action<T>? perAsset, Exception? downloadError)
+        where T : class
+    {
+        var loaded = new List<T>();
+        var failed = new List<string>();
+        foreach (var entry in entries)
+        {
+            T asset;
+            try
+            {
+                asset = Convert<T>(catalog, entry, downloadError);
+            }
+            catch (Exception e) when (e is RemoteContentException or IOException or UnauthorizedAccessException or InvalidCastException or Newtonsoft.Json.JsonException or InvalidDataException)
+            {
+                failed.Add(entry.Key);
+                _runtime.Log.Error($"{LogTag}entry '{entry.Key}' (label '{label}') cannot be loaded: {e.Message}");
+                continue;
+            }
+            loaded.Add(asset);
+            try
+            {
+                perAsset?.Invoke(asset);
+            }
+            catch (Exception e)
+            {
+                _runtime.Log.Exception(e, $"{LogTag}callback for entry '{entry.Key}'");
+            }
+        }
+        if (failed.Count == 0)
+        {
+            op.Succeed(loaded);
+            return;
+        }
+        op.Fail(new RemoteContentException(downloadError is RemoteContentException r ? r.Failure : ContentFailure.InvalidContent,
+            $"{failed.Count} of {entries.Count} entries with the label '{label}' did not load: {string.Join(", ", failed)}.", downloadError), loaded);
+    }
+
+    private T Convert<T>(ContentCatalog catalog, CatalogEntry entry, Exception? downloadError) where T : class
+    {
+        var bundle = catalog.FindBundle(entry.Bundle)!;
+        if (catalog.BundlesFor([entry]).Any(b => FolderOf(b) is null))
+        {
+            throw downloadError as RemoteContentException
+                ?? new RemoteContentException(ContentFailure.ServerUnreachable, $"Bundle '{bundle.Name}' is not on the device.");
+        }
+        var resolver = ResolverFor(bundle);
+        if (typeof(T) == typeof(ObjectTemplate))
+        {
+            var factory = _templateTypes[entry.Type];
+            return (T)(object)factory(resolver.ReadJson(entry.File), resolver);
+        }
+        if (typeof(T) == typeof(LevelBundle)) return (T)(object)new LevelBundle(entry, bundle, resolver);
+        if (typeof(T) == typeof(JObject) || typeof(T) == typeof(string) || typeof(T) == typeof(Sprite) || typeof(T) == typeof(Texture2D))
+        {
+            return (T)resolver.Load(typeof(T), entry.File)!;
+        }
+        return (T)resolver.Deserialize(typeof(T), entry.File);
+    }
+
+    private BundleAssetResolver ResolverFor(CatalogBundle bundle)
+    {
+        var id = bundle.Name + "/" + bundle.Digest;
+        if (!_resolvers.TryGetValue(id, out var resolver))
+        {
+            _resolvers[id] = resolver = new BundleAssetResolver(FolderOf(bundle)!, bundle.Name, _runtime.Resources);
+        }
+        return resolver;
+    }
+
+    private SceneSource? ResolveScene(string name)
+    {
+        if (_sceneFactory is null) return null;
+        EnsureInitialized();
+        var entry = _catalog.FindEntry(name);
+        if (entry is null || entry.Type != SceneEntryType) return null;
+        if (_catalog.BundlesFor([entry]).Any(b => FolderOf(b) is null)) return null;
+        var bundle = _catalog.FindBundle(entry.Bundle)!;
+        return new ContentSceneSource(new LevelBundle(entry, bundle, ResolverFor(bundle)), _sceneFactory);
+    }
+
+    private IReadOnlyList<CatalogEntry> EntriesFor(string key)
+    {
+        if (_catalog.FindEntry(key) is { } entry) return [entry];
+        var labelled = _catalog.WithLabel(key).ToArray();
+        if (labelled.Length > 0) return labelled;
+        throw new RemoteContentException(ContentFailure.UnknownKey, $"No content entry has the key or label '{key}'.");
+    }
+
+    /// <summary>Where a bundle's files are on the device: the shipped folder, the cache, or nowhere yet.</summary>
+    private string? FolderOf(CatalogBundle bundle)
+    {
+        if (bundle.Shipped && _shippedDigests.Contains(bundle.Name + "/" + bundle.Digest))
+        {
+            return Path.Combine(_shippedRoot, CatalogBuilder.BundlesFolder, bundle.Name);
+        }
+        return _cache.Has(bundle) ? _cache.BundleFolder(bundle) : null;
+    }
+
+    private List<CatalogBundle> Missing(IReadOnlyList<CatalogBundle> bundles) => bundles.Where(b => FolderOf(b) is null).ToList();
+
+    private long RemainingBytes(IEnumerable<CatalogBundle> missing) =>
+        missing.SelectMany(b => b.Files).DistinctBy(f => f.Sha256).Sum(f => f.Size - _cache.BytesHeld(f));
+
+    private void OnFrame()
+    {
+        _limiter.Refill(_runtime.Time.unscaledDeltaTime);
+        foreach (var (op, job) in _downloads.ToArray()) Publish(op, job);
+        foreach (var poll in _pollers.ToArray())
+        {
+            if (poll()) _pollers.Remove(poll);
+        }
+    }
+
+    private static void Publish(ContentOperation op, DownloadJob job)
+    {
+        if (op.IsDone) return;
+        op.DownloadedBytes = job.ReceivedBytes;
+        op.TotalBytes = job.TotalBytes;
+        op.PercentComplete = job.Fraction;
+    }
+
+    private static Exception Normalise(Exception? error, CancellationToken token) => error switch
+    {
+        _ when token.IsCancellationRequested => new RemoteContentException(ContentFailure.Cancelled, "The download was released before it finished."),
+        RemoteContentException r => r,
+        IOException or UnauthorizedAccessException => new RemoteContentException(ContentFailure.StorageFailed, error.Message, error),
+        null => new InvalidOperationException("The content operation failed without a reason."),
+        _ => error,
+    };
+
+    private void OnMain(Action action) => _runtime.MainThread.Post(_ => action(), null);
+
+    private static string Hash(byte[] bytes) => System.Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes));
+}
