@@ -23,6 +23,7 @@ internal sealed class PartialFile(string path)
             }
             else
             {
+                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
                 File.WriteAllText(ValidatorPath, value);
             }
         }

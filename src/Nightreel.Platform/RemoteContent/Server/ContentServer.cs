@@ -20,6 +20,7 @@ public sealed class ContentServer : IDisposable
     private readonly ConcurrentQueue<ServedRequest> _requests = new();
     private long _breakAfterBytes = -1;
     private Task? _acceptLoop;
+    private bool _disposed;
 
     public ContentServer(string folder, int port = 0)
     {
@@ -197,9 +198,9 @@ public sealed class ContentServer : IDisposable
                 if (breakAfter >= 0) wanted = (int)Math.Min(wanted, breakAfter - sent);
                 if (wanted <= 0)
                 {
-                    client.LingerState = new LingerOption(true, 0);
+                    // End the body short with a clean close, as a dropped mobile connection looks to the client.
                     Record(head, status, sent);
-                    client.Client.Close();
+                    client.Client.Shutdown(SocketShutdown.Send);
                     return;
                 }
                 var read = await input.ReadAsync(buffer.AsMemory(0, wanted), token).ConfigureAwait(false);
@@ -270,6 +271,8 @@ public sealed class ContentServer : IDisposable
 
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         _stop.Cancel();
         _listener.Stop();
         try
