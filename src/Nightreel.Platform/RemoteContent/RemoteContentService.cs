@@ -396,8 +396,9 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
             {
                 asset = Convert<T>(catalog, entry, downloadError);
             }
-            catch (Exception e) when (e is RemoteContentException or IOException or UnauthorizedAccessException or InvalidCastException or Newtonsoft.Json.JsonException or InvalidDataException)
+            catch (Exception e)
             {
+                // A broken entry or a failing template factory costs that entry only; the label still completes.
                 failed.Add(entry.Key);
                 _runtime.Log.Error($"{LogTag}entry '{entry.Key}' (label '{label}') cannot be loaded: {e.Message}");
                 continue;

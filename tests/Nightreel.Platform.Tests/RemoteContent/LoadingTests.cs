@@ -77,17 +77,22 @@ public sealed class LoadingTests : IDisposable
     }
 
     [Fact]
-    public void Entries_of_a_registered_type_load_as_object_templates()
+    public void Entries_of_a_registered_type_load_as_object_templates_and_a_failing_factory_costs_one_entry()
     {
         var (host, content) = _fx.StartGame();
-        content.RegisterTemplateType("mapChunk", (json, _) => new ObjectTemplate((string)json["id"]!, _ => { }));
+        content.RegisterTemplateType("mapChunk", (json, _) => (string)json["id"]! == "chunk2"
+            ? throw new InvalidOperationException("the chunk has no icon")
+            : new ObjectTemplate((string)json["id"]!, _ => { }));
         var names = new List<string>();
+        var completions = 0;
 
         var op = content.LoadAssetsAsync<ObjectTemplate>("mapChunk", t => names.Add(t.Name));
+        op.Completed += _ => completions++;
         ContentFixture.RunUntilDone(host, op);
 
-        Assert.Equal(ContentOperationStatus.Succeeded, op.Status);
-        Assert.Equal(["chunk1", "chunk2"], names.Order());
+        Assert.Equal(["chunk1"], names);
+        Assert.Equal(1, completions);
+        Assert.Contains("chunk2", op.OperationException!.Message);
     }
 
     [Fact]
