@@ -88,12 +88,13 @@ public class ContentDownloadBenchmarks
         return op.DownloadedBytes;
     }
 
+    /// <summary>Frames about a millisecond apart: the download runs on its own threads, frames only deliver the result.</summary>
     private static void Pump(HeadlessHost host, ContentOperation op)
     {
         while (!op.IsDone)
         {
             host.Step();
-            Thread.Yield();
+            Thread.Sleep(1);
         }
     }
 }

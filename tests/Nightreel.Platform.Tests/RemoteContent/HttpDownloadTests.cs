@@ -149,15 +149,18 @@ public sealed class HttpDownloadTests : IDisposable
 
         Assert.Equal(ContentOperationStatus.Succeeded, op.Status);
         Assert.Equal(total, op.TotalBytes);
+        Assert.Equal(total, op.DownloadedBytes);
         Assert.Equal(1f, seen[^1]);
         Assert.Equal(seen.OrderBy(p => p), seen);
+        Assert.Contains(seen, p => p is > 0f and < 1f);
         Assert.Equal(0, content.GetDownloadSize("level2"));
+        AssertCachedCopyMatchesServer("level2");
     }
 
-    private void AssertCachedCopyMatchesServer()
+    private void AssertCachedCopyMatchesServer(string level = "level1")
     {
-        var cached = _fx.CachedFiles().Single(f => f.EndsWith("backdrop.bin", StringComparison.Ordinal));
-        Assert.Equal(File.ReadAllBytes(Path.Combine(_fx.BundleFolder("level1"), "pictures", "backdrop.bin")), File.ReadAllBytes(cached));
+        var cached = _fx.CachedFiles().Single(f => f.Contains(level, StringComparison.Ordinal) && f.EndsWith("backdrop.bin", StringComparison.Ordinal));
+        Assert.Equal(File.ReadAllBytes(Path.Combine(_fx.BundleFolder(level), "pictures", "backdrop.bin")), File.ReadAllBytes(cached));
     }
 
     public void Dispose() => _fx.Dispose();
