@@ -268,6 +268,7 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
         }
         _shippedDigests = _shipped.Bundles.Where(b => b.Shipped).Select(b => b.Name + "/" + b.Digest).ToHashSet(StringComparer.Ordinal);
         _catalog = LoadCachedCatalog() ?? _shipped;
+        _cache.PruneDownloads(_catalog);
         _runtime.Log.Info($"{LogTag}catalogue {_catalog.Version} with {_catalog.Entries.Count} entries; content source {SourceDescription}.");
     }
 
@@ -305,6 +306,9 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
         _catalog = catalog;
         _fetchedCatalog = null;
         _resolvers.Clear();
+        // The server's catalogue is the truth now: what it no longer lists is dead weight on the device.
+        _cache.PruneBundles(catalog);
+        _cache.PruneDownloads(catalog);
         _runtime.Log.Info($"{LogTag}catalogue {catalog.Version} is in use.");
         op.Succeed([new ContentLocator(CatalogId, catalog.Entries.Select(e => e.Key).ToArray())]);
     }

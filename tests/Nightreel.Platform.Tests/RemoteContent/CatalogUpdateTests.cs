@@ -43,6 +43,26 @@ public sealed class CatalogUpdateTests : IDisposable
     }
 
     [Fact]
+    public void Update_drops_cached_bundles_the_new_catalogue_no_longer_lists()
+    {
+        using var server = new ContentServer(_remoteRoot);
+        server.Start();
+        var (host, content) = _fx.StartGame(server.BaseUri.ToString());
+        ContentFixture.RunUntilDone(host, content.DownloadDependenciesAsync("level1"));
+        Assert.NotEmpty(_fx.CachedFiles());
+
+        PublishOnRemote("level2");
+        Directory.Delete(Path.Combine(_remoteRoot, CatalogBuilder.BundlesFolder, "level1"), recursive: true);
+        CatalogBuilder.Build(_remoteRoot);
+        var check = content.CheckForCatalogUpdates();
+        ContentFixture.RunUntilDone(host, check);
+        ContentFixture.RunUntilDone(host, content.UpdateCatalogs(check.Result!));
+
+        Assert.Empty(_fx.CachedFiles());
+        Assert.Null(content.Catalog.FindEntry("level1"));
+    }
+
+    [Fact]
     public void Unchanged_catalogue_reports_no_update()
     {
         using var server = new ContentServer(_remoteRoot);

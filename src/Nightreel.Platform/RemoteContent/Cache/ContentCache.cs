@@ -81,6 +81,33 @@ internal sealed class ContentCache
         }
     }
 
+    /// <summary>Drops partial downloads of files the catalogue no longer lists, so old versions do not pile up.</summary>
+    public void PruneDownloads(ContentCatalog catalog)
+    {
+        if (!Directory.Exists(DownloadsRoot)) return;
+        var wanted = catalog.Bundles.SelectMany(b => b.Files).Select(f => f.Sha256).ToHashSet(StringComparer.Ordinal);
+        foreach (var file in Directory.GetFiles(DownloadsRoot))
+        {
+            var sha = Path.GetFileName(file).Split('.')[0];
+            if (!wanted.Contains(sha)) TryDeleteFile(file);
+        }
+    }
+
+    /// <summary>Drops cached bundles and bundle versions the catalogue no longer lists.</summary>
+    public void PruneBundles(ContentCatalog catalog)
+    {
+        if (!Directory.Exists(BundlesRoot)) return;
+        foreach (var folder in Directory.GetDirectories(BundlesRoot))
+        {
+            var bundle = catalog.FindBundle(Path.GetFileName(folder));
+            foreach (var version in Directory.GetDirectories(folder))
+            {
+                if (bundle is null || Path.GetFileName(version) != bundle.Digest) TryDeleteFolder(version);
+            }
+            if (bundle is null) TryDeleteFolder(folder);
+        }
+    }
+
     /// <summary>Removes half-assembled bundles left by a crash.</summary>
     public void CleanStaging() => TryDeleteFolder(StagingRoot);
 
