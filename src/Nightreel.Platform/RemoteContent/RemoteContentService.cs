@@ -26,14 +26,10 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
     private readonly Exception? _sourceError;
     private readonly string _shippedRoot;
     private readonly SemaphoreSlim _downloadGate = new(1, 1);
-    private readonly Dictionary<string, Func<JObject, IAssetResolver, ObjectTemplate>> _templateTypes = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, BundleAssetResolver> _resolvers = new(StringComparer.Ordinal);
+    private readonly CatalogStore _catalogs;
+    private readonly EntryConverter _converter;
     private readonly List<(ContentOperation Operation, DownloadJob Job)> _downloads = new();
     private readonly List<Func<bool>> _pollers = new();
-    private HashSet<string> _shippedDigests = new(StringComparer.Ordinal);
-    private ContentCatalog _catalog = ContentCatalog.Empty;
-    private ContentCatalog _shipped = ContentCatalog.Empty;
-    private Exception? _catalogError;
     private byte[]? _fetchedCatalog;
     private LevelSceneFactory? _sceneFactory;
 
@@ -44,6 +40,8 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
         _shippedRoot = Path.GetFullPath(options.ShippedRoot ?? Path.Combine(runtime.Application.contentRoot, "server"));
         _cache = new ContentCache(options.CacheRoot ?? Path.Combine(runtime.Application.persistentDataPath, "ContentCache"));
         _limiter = new BandwidthLimiter(options.FolderBytesPerSecond);
+        _catalogs = new CatalogStore(_shippedRoot, _cache, runtime.Log);
+        _converter = new EntryConverter(runtime.Resources, FolderOf);
         try
         {
             _source = ContentSourceFactory.Create(options.Source ?? _shippedRoot, options, _limiter);
@@ -75,11 +73,11 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
         get
         {
             EnsureInitialized();
-            return _catalog;
+            return _catalogs.Current;
         }
     }
 
-    public void RegisterTemplateType(string type, Func<JObject, IAssetResolver, ObjectTemplate> factory) => _templateTypes[type] = factory;
+    public void RegisterTemplateType(string type, Func<JObject, IAssetResolver, ObjectTemplate> factory) => _converter.RegisterTemplateType(type, factory);
 
     public void RegisterSceneFactory(LevelSceneFactory factory) => _sceneFactory = factory;
 
@@ -89,7 +87,7 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
         EnsureInitialized();
         OnMain(() =>
         {
-            if (_catalogError is not null) op.Fail(_catalogError);
+            if (_catalogs.LoadError is { } error) op.Fail(error);
             else op.Succeed();
         });
         return op;
@@ -99,7 +97,7 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
     {
         var op = new ContentOperation<IReadOnlyList<string>>();
         EnsureInitialized();
-        var current = _catalog.Sha256;
+        var current = _catalogs.Current.Sha256;
         FetchCatalog(op, bytes =>
         {
             var changed = Hash(bytes) != current;
@@ -127,9 +125,9 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
     {
         var op = new ContentOperation<IReadOnlyList<T>>();
         EnsureInitialized();
-        var catalog = _catalog;
+        var catalog = _catalogs.Current;
         var entries = catalog.WithLabel(label)
-            .Where(e => typeof(T) != typeof(ObjectTemplate) || _templateTypes.ContainsKey(e.Type))
+            .Where(_converter.Accepts<T>)
             .ToArray();
         if (entries.Length == 0)
         {
@@ -145,7 +143,7 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
     public long GetDownloadSize(string key)
     {
         EnsureInitialized();
-        return RemainingBytes(Missing(_catalog.BundlesFor(EntriesFor(key))));
+        return RemainingBytes(Missing(_catalogs.Current.BundlesFor(EntriesFor(key))));
     }
 
     public ContentOperation<long> GetDownloadSizeAsync(string key)
@@ -170,7 +168,7 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
         IReadOnlyList<CatalogBundle> bundles;
         try
         {
-            bundles = _catalog.BundlesFor(EntriesFor(key));
+            bundles = _catalogs.Current.BundlesFor(EntriesFor(key));
         }
         catch (RemoteContentException e)
         {
@@ -189,7 +187,7 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
     {
         var op = new ContentOperation<ContentSceneHandle>();
         EnsureInitialized();
-        var entry = _catalog.FindEntry(key);
+        var entry = _catalogs.Current.FindEntry(key);
         Exception? problem = entry is null ? new RemoteContentException(ContentFailure.UnknownKey, $"No content entry has the key '{key}'.")
             : entry.Type != SceneEntryType ? new RemoteContentException(ContentFailure.InvalidContent, $"Entry '{key}' is a '{entry.Type}', not a level scene.")
             : _sceneFactory is null ? new InvalidOperationException($"Level scene '{key}' cannot be built: no level scene factory is registered.")
@@ -201,7 +199,7 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
             OnMain(() => op.Fail(problem));
             return op;
         }
-        Fetch(op, _catalog.BundlesFor([entry!]), error =>
+        Fetch(op, _catalogs.Current.BundlesFor([entry!]), error =>
         {
             if (error is not null)
             {
@@ -254,38 +252,9 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
         if (IsInitialized) return;
         IsInitialized = true;
         _cache.CleanStaging();
-        var shippedPath = Path.Combine(_shippedRoot, CatalogBuilder.CatalogName);
-        try
-        {
-            _shipped = File.Exists(shippedPath)
-                ? CatalogReader.Parse(ContentPaths.ReadLimited(shippedPath, CatalogReader.MaxBytes, "Shipped catalogue"), "shipped catalog.json")
-                : ContentCatalog.Empty;
-        }
-        catch (RemoteContentException e)
-        {
-            _catalogError = e;
-            _runtime.Log.Error(LogTag + e.Message);
-        }
-        _shippedDigests = _shipped.Bundles.Where(b => b.Shipped).Select(b => b.Name + "/" + b.Digest).ToHashSet(StringComparer.Ordinal);
-        _catalog = LoadCachedCatalog() ?? _shipped;
-        _cache.PruneDownloads(_catalog);
-        _runtime.Log.Info($"{LogTag}catalogue {_catalog.Version} with {_catalog.Entries.Count} entries; content source {SourceDescription}.");
-    }
-
-    /// <summary>The catalogue fetched at an earlier start, unless the game was updated since.</summary>
-    private ContentCatalog? LoadCachedCatalog()
-    {
-        try
-        {
-            if (!File.Exists(_cache.CatalogPath) || !File.Exists(_cache.CatalogBasePath)) return null;
-            if (File.ReadAllText(_cache.CatalogBasePath).Trim() != _shipped.Sha256) return null;
-            return CatalogReader.Parse(ContentPaths.ReadLimited(_cache.CatalogPath, CatalogReader.MaxBytes, "Cached catalogue"), "cached catalog.json");
-        }
-        catch (Exception e) when (e is RemoteContentException or IOException or UnauthorizedAccessException)
-        {
-            _runtime.Log.Warning($"{LogTag}the cached catalogue is not used: {e.Message}");
-            return null;
-        }
+        _catalogs.Load();
+        _cache.PruneDownloads(_catalogs.Current);
+        _runtime.Log.Info($"{LogTag}catalogue {_catalogs.Current.Version} with {_catalogs.Current.Entries.Count} entries; content source {SourceDescription}.");
     }
 
     private void Apply(ContentOperation<IReadOnlyList<ContentLocator>> op, byte[] bytes)
@@ -293,9 +262,7 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
         ContentCatalog catalog;
         try
         {
-            catalog = CatalogReader.Parse(bytes, $"catalog.json from {SourceDescription}");
-            AtomicFile.WriteAllBytes(_cache.CatalogPath, bytes);
-            AtomicFile.WriteAllText(_cache.CatalogBasePath, _shipped.Sha256);
+            catalog = _catalogs.Adopt(bytes, SourceDescription);
         }
         catch (Exception e) when (e is RemoteContentException or IOException or UnauthorizedAccessException)
         {
@@ -303,9 +270,8 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
             op.Fail(e);
             return;
         }
-        _catalog = catalog;
         _fetchedCatalog = null;
-        _resolvers.Clear();
+        _converter.Forget();
         // The server's catalogue is the truth now: what it no longer lists is dead weight on the device.
         _cache.PruneBundles(catalog);
         _cache.PruneDownloads(catalog);
@@ -398,7 +364,7 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
             T asset;
             try
             {
-                asset = Convert<T>(catalog, entry, downloadError);
+                asset = _converter.Convert<T>(catalog, entry, downloadError);
             }
             catch (Exception e)
             {
@@ -426,53 +392,21 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
             $"{failed.Count} of {entries.Count} entries with the label '{label}' did not load: {string.Join(", ", failed)}.", downloadError), loaded);
     }
 
-    private T Convert<T>(ContentCatalog catalog, CatalogEntry entry, Exception? downloadError) where T : class
-    {
-        var bundle = catalog.FindBundle(entry.Bundle)!;
-        if (catalog.BundlesFor([entry]).Any(b => FolderOf(b) is null))
-        {
-            throw downloadError as RemoteContentException
-                ?? new RemoteContentException(ContentFailure.ServerUnreachable, $"Bundle '{bundle.Name}' is not on the device.");
-        }
-        var resolver = ResolverFor(bundle);
-        if (typeof(T) == typeof(ObjectTemplate))
-        {
-            var factory = _templateTypes[entry.Type];
-            return (T)(object)factory(resolver.ReadJson(entry.File), resolver);
-        }
-        if (typeof(T) == typeof(LevelBundle)) return (T)(object)new LevelBundle(entry, bundle, resolver);
-        if (typeof(T) == typeof(JObject) || typeof(T) == typeof(string) || typeof(T) == typeof(Sprite) || typeof(T) == typeof(Texture2D))
-        {
-            return (T)resolver.Load(typeof(T), entry.File)!;
-        }
-        return (T)resolver.Deserialize(typeof(T), entry.File);
-    }
-
-    private BundleAssetResolver ResolverFor(CatalogBundle bundle)
-    {
-        var id = bundle.Name + "/" + bundle.Digest;
-        if (!_resolvers.TryGetValue(id, out var resolver))
-        {
-            _resolvers[id] = resolver = new BundleAssetResolver(FolderOf(bundle)!, bundle.Name, _runtime.Resources);
-        }
-        return resolver;
-    }
-
     private SceneSource? ResolveScene(string name)
     {
         if (_sceneFactory is null) return null;
         EnsureInitialized();
-        var entry = _catalog.FindEntry(name);
+        var entry = _catalogs.Current.FindEntry(name);
         if (entry is null || entry.Type != SceneEntryType) return null;
-        if (_catalog.BundlesFor([entry]).Any(b => FolderOf(b) is null)) return null;
-        var bundle = _catalog.FindBundle(entry.Bundle)!;
-        return new ContentSceneSource(new LevelBundle(entry, bundle, ResolverFor(bundle)), _sceneFactory);
+        if (_catalogs.Current.BundlesFor([entry]).Any(b => FolderOf(b) is null)) return null;
+        var bundle = _catalogs.Current.FindBundle(entry.Bundle)!;
+        return new ContentSceneSource(new LevelBundle(entry, bundle, _converter.ResolverFor(bundle)), _sceneFactory);
     }
 
     private IReadOnlyList<CatalogEntry> EntriesFor(string key)
     {
-        if (_catalog.FindEntry(key) is { } entry) return [entry];
-        var labelled = _catalog.WithLabel(key).ToArray();
+        if (_catalogs.Current.FindEntry(key) is { } entry) return [entry];
+        var labelled = _catalogs.Current.WithLabel(key).ToArray();
         if (labelled.Length > 0) return labelled;
         throw new RemoteContentException(ContentFailure.UnknownKey, $"No content entry has the key or label '{key}'.");
     }
@@ -480,7 +414,7 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
     /// <summary>Where a bundle's files are on the device: the shipped folder, the cache, or nowhere yet.</summary>
     private string? FolderOf(CatalogBundle bundle)
     {
-        if (bundle.Shipped && _shippedDigests.Contains(bundle.Name + "/" + bundle.Digest))
+        if (_catalogs.IsShipped(bundle))
         {
             return Path.Combine(_shippedRoot, CatalogBuilder.BundlesFolder, bundle.Name);
         }
