@@ -126,12 +126,14 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
         var op = new ContentOperation<IReadOnlyList<T>>();
         EnsureInitialized();
         var catalog = _catalogs.Current;
-        var entries = catalog.WithLabel(label)
-            .Where(_converter.Accepts<T>)
-            .ToArray();
+        var labelled = catalog.WithLabel(label).ToArray();
+        var entries = labelled.Where(_converter.Accepts<T>).ToArray();
         if (entries.Length == 0)
         {
-            var error = new RemoteContentException(ContentFailure.UnknownKey, $"No {typeof(T).Name} entry has the label '{label}'.");
+            var error = labelled.Length == 0
+                ? new RemoteContentException(ContentFailure.UnknownKey, $"No entry has the label '{label}'.")
+                : new RemoteContentException(ContentFailure.InvalidContent,
+                    $"The entries with the label '{label}' cannot become {typeof(T).Name}: no template type is registered for '{string.Join("', '", labelled.Select(e => e.Type).Distinct())}'.");
             _runtime.Log.Warning(LogTag + error.Message);
             OnMain(() => op.Fail(error, Array.Empty<T>()));
             return op;
