@@ -31,6 +31,7 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
     private readonly List<(ContentOperation Operation, DownloadJob Job)> _downloads = new();
     private readonly List<Func<bool>> _pollers = new();
     private byte[]? _fetchedCatalog;
+    private int _runningJobs;
     private LevelSceneFactory? _sceneFactory;
 
     public RemoteContentService(GameRuntime runtime, RemoteContentOptions? options = null)
@@ -64,6 +65,9 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
     }
 
     public bool IsInitialized { get; private set; }
+
+    /// <summary>True while download work runs, including a released download that is still letting go of its files.</summary>
+    public bool IsBusy => _runningJobs > 0;
 
     public string SourceDescription => _source?.Description ?? "none";
 
@@ -333,6 +337,7 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
         op.TotalBytes = job.TotalBytes;
         _downloads.Add((op, job));
         var token = op.Cancellation;
+        _runningJobs++;
         _runtime.Log.Info($"{LogTag}downloading {string.Join(", ", missing.Select(b => b.Name))} ({job.TotalBytes} bytes) from {SourceDescription}.");
         Task.Run(async () =>
         {
@@ -347,6 +352,7 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
             }
         }, token).ContinueWith(t => OnMain(() =>
         {
+            _runningJobs--;
             _downloads.RemoveAll(d => ReferenceEquals(d.Job, job));
             if (op.IsDone) return;
             Publish(op, job);

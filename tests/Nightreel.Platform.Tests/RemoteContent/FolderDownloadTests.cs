@@ -45,14 +45,15 @@ public sealed class FolderDownloadTests : IDisposable
         first.Completed += _ => firstCompleted = true;
         ContentFixture.RunUntil(host, () => first.DownloadedBytes > BackdropSize / 4);
 
+        var receivedBeforeRelease = first.DownloadedBytes;
         content.Release(first);
-        host.Step(30);
-
         Assert.True(first.IsDone);
+        ContentFixture.RunUntil(host, () => !content.IsBusy);
+
         Assert.False(firstCompleted);
         Assert.Empty(_fx.CachedFiles());
         var remaining = content.GetDownloadSize("level1");
-        Assert.InRange(remaining, 1, BackdropSize - BackdropSize / 4);
+        Assert.InRange(remaining, 1, content.Catalog.FindBundle("level1")!.Size - receivedBeforeRelease);
 
         var second = content.DownloadDependenciesAsync("level1");
         var secondCompleted = 0;

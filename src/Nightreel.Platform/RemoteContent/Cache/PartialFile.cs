@@ -32,7 +32,8 @@ internal sealed class PartialFile(string path)
     public FileStream OpenAppend()
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-        return new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.None, 1 << 16);
+        // Unbuffered: sources write whole chunks, and a byte counted as received is then already in the file.
+        return new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.None, bufferSize: 0);
     }
 
     /// <summary>Throws the bytes away and returns how many there were.</summary>
