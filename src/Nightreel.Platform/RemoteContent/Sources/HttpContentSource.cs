@@ -1,4 +1,5 @@
 using System.Net;
+using System.Runtime.ExceptionServices;
 using System.Net.Http.Headers;
 using Nightreel.Platform.RemoteContent.Cache;
 using Nightreel.Platform.RemoteContent.Catalog;
@@ -43,7 +44,7 @@ internal sealed class HttpContentSource : IContentSource
         using var buffer = new MemoryStream();
         var chunk = new byte[ChunkBytes];
         int read;
-        while ((read = await ReadChunk(body, chunk, chunk.Length, token).ConfigureAwait(false)) > 0)
+        while ((read = await ReadChunk(body, chunk, 0, token).ConfigureAwait(false)) > 0)
         {
             buffer.Write(chunk, 0, read);
             if (buffer.Length > CatalogReader.MaxBytes) throw TooLarge(CatalogBuilder.CatalogName);
@@ -103,12 +104,16 @@ internal sealed class HttpContentSource : IContentSource
         {
             while (true)
             {
-                var read = await ReadChunk(body, buffer, buffer.Length, token).ConfigureAwait(false);
-                if (read == 0) break;
+                var (read, broke) = await ReadFull(body, buffer, token).ConfigureAwait(false);
                 if (offset + read > size) throw new RemoteContentException(ContentFailure.IntegrityFailed, $"{what}: the server sends more than the {size} bytes the catalogue lists.");
-                await output.WriteAsync(buffer.AsMemory(0, read), token).ConfigureAwait(false);
-                offset += read;
-                progress.Received(read);
+                if (read > 0)
+                {
+                    await output.WriteAsync(buffer.AsMemory(0, read), token).ConfigureAwait(false);
+                    offset += read;
+                    progress.Received(read);
+                }
+                if (broke is not null) ExceptionDispatchInfo.Throw(broke);
+                if (read < buffer.Length) break;
             }
         }
         catch (Exception e) when (e is IOException or HttpRequestException && !token.IsCancellationRequested)
@@ -121,13 +126,37 @@ internal sealed class HttpContentSource : IContentSource
         }
     }
 
-    private async Task<int> ReadChunk(Stream body, byte[] buffer, int count, CancellationToken token)
+    /// <summary>
+    /// Fills the buffer unless the body ends first, so the file is written in whole chunks. A break after some
+    /// bytes returns them with the error, so they are kept and a resume starts after them.
+    /// </summary>
+    private async Task<(int Filled, Exception? Error)> ReadFull(Stream body, byte[] buffer, CancellationToken token)
+    {
+        var filled = 0;
+        while (filled < buffer.Length)
+        {
+            int read;
+            try
+            {
+                read = await ReadChunk(body, buffer, filled, token).ConfigureAwait(false);
+            }
+            catch (Exception e) when (filled > 0 && e is IOException or HttpRequestException or RemoteContentException)
+            {
+                return (filled, e);
+            }
+            if (read == 0) break;
+            filled += read;
+        }
+        return (filled, null);
+    }
+
+    private async Task<int> ReadChunk(Stream body, byte[] buffer, int offset, CancellationToken token)
     {
         using var stall = CancellationTokenSource.CreateLinkedTokenSource(token);
         stall.CancelAfter(_readTimeout);
         try
         {
-            return await body.ReadAsync(buffer.AsMemory(0, count), stall.Token).ConfigureAwait(false);
+            return await body.ReadAsync(buffer.AsMemory(offset), stall.Token).ConfigureAwait(false);
         }
         catch (OperationCanceledException) when (!token.IsCancellationRequested)
         {
