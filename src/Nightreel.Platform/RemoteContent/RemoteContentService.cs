@@ -247,10 +247,12 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
         _downloads.RemoveAll(d => ReferenceEquals(d.Operation, operation));
     }
 
+    /// <summary>Stops running downloads; their partial files stay, so the next start resumes them.</summary>
     public void Dispose()
     {
+        foreach (var (op, _) in _downloads.ToArray()) op.MarkReleased();
+        _downloads.Clear();
         _source?.Dispose();
-        _downloadGate.Dispose();
     }
 
     private void EnsureInitialized()

@@ -66,5 +66,26 @@ public sealed class FolderDownloadTests : IDisposable
         Assert.Equal(0, content.GetDownloadSize("level1"));
     }
 
+    [Fact]
+    public void Download_stopped_by_closing_the_game_resumes_at_the_next_start()
+    {
+        var (host, content) = _fx.StartGame(folderBytesPerSecond: Rate);
+        var first = content.DownloadDependenciesAsync("level1");
+        ContentFixture.RunUntil(host, () => first.DownloadedBytes > BackdropSize / 4);
+        content.Dispose();
+        ContentFixture.RunUntil(host, () => !content.IsBusy);
+
+        var (nextHost, nextStart) = _fx.StartGame(folderBytesPerSecond: 0);
+        var remaining = nextStart.GetDownloadSize("level1");
+        var second = nextStart.DownloadDependenciesAsync("level1");
+        ContentFixture.RunUntilDone(nextHost, second);
+
+        Assert.InRange(remaining, 1, BackdropSize - BackdropSize / 4);
+        Assert.Equal(ContentOperationStatus.Succeeded, second.Status);
+        Assert.Equal(remaining, second.DownloadedBytes);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(_fx.BundleFolder("level1"), "pictures", "backdrop.bin")),
+            File.ReadAllBytes(_fx.CachedFiles().Single(f => f.EndsWith("backdrop.bin", StringComparison.Ordinal))));
+    }
+
     public void Dispose() => _fx.Dispose();
 }
