@@ -11,12 +11,12 @@ public readonly record struct ByteRange(ByteRangeKind Kind, long From, long To)
         if (string.IsNullOrWhiteSpace(header)) return whole;
         header = header.Trim();
         if (!header.StartsWith("bytes=", StringComparison.OrdinalIgnoreCase)) return whole;
-        var spec = header[6..].Trim();
-        if (spec.Contains(',')) return whole;
-        var dash = spec.IndexOf('-');
+        var ranges = header[6..].Trim();
+        if (ranges.Contains(',')) return whole;
+        var dash = ranges.IndexOf('-');
         if (dash < 0) return whole;
-        var first = spec[..dash].Trim();
-        var last = spec[(dash + 1)..].Trim();
+        var first = ranges[..dash].Trim();
+        var last = ranges[(dash + 1)..].Trim();
         if (first.Length == 0)
         {
             // A suffix: the last N bytes.
