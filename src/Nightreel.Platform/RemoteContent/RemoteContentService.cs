@@ -85,6 +85,12 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
 
     public void RegisterSceneFactory(LevelSceneFactory factory) => _sceneFactory = factory;
 
+    /// <summary>
+    /// Lets bundles hold assets of <typeparamref name="T"/>; <paramref name="loader"/> gets the full path without
+    /// extension, like a loader registered with the built-in resources, so the same one can serve both.
+    /// </summary>
+    public void RegisterAssetLoader<T>(Func<string, T?> loader) where T : class => _converter.RegisterLoader(typeof(T), loader);
+
     public ContentOperation InitializeAsync()
     {
         var op = new ContentOperation();

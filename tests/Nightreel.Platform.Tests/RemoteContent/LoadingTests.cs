@@ -95,6 +95,36 @@ public sealed class LoadingTests : IDisposable
         Assert.Contains("chunk2", op.OperationException!.Message);
     }
 
+    public sealed class Chime(string text)
+    {
+        public string Text { get; } = text;
+    }
+
+    public sealed class SoundRecord
+    {
+        public Chime? sound;
+    }
+
+    [Fact]
+    public void Asset_types_with_an_engine_loader_are_read_from_the_bundle_through_the_same_loader()
+    {
+        _fx.AddBundle("sounds", shipped: true, new Dictionary<string, byte[]>
+        {
+            ["bell.json"] = ContentFixture.Text("{\"sound\":\"audio/bell.chime\"}"),
+            ["audio/bell.chime"] = ContentFixture.Text("ding"),
+        }, ("bell", "soundInfo", ["sounds"], "bell.json"));
+        _fx.BuildCatalog();
+        var (host, content) = _fx.StartGame();
+        Func<string, Chime?> loader = basePath => File.Exists(basePath + ".chime") ? new Chime(File.ReadAllText(basePath + ".chime")) : null;
+        host.Runtime.Resources.RegisterLoader(loader);
+        content.RegisterAssetLoader(loader);
+
+        var op = content.LoadAssetsAsync<SoundRecord>("sounds", null);
+        ContentFixture.RunUntilDone(host, op);
+
+        Assert.Equal("ding", op.Result!.Single().sound!.Text);
+    }
+
     [Fact]
     public void Level_scene_downloads_then_builds_through_the_registered_factory_and_unloads()
     {

@@ -15,12 +15,14 @@ public sealed class BundleAssetResolver : IAssetResolver
 
     private readonly Dictionary<(Type, string), object?> _loaded = new();
     private readonly ResourceStore _resources;
+    private readonly IReadOnlyDictionary<Type, Func<string, object?>> _loaders;
 
-    public BundleAssetResolver(string root, string bundleName, ResourceStore resources)
+    public BundleAssetResolver(string root, string bundleName, ResourceStore resources, IReadOnlyDictionary<Type, Func<string, object?>>? loaders = null)
     {
         Root = root;
         BundleName = bundleName;
         _resources = resources;
+        _loaders = loaders ?? new Dictionary<Type, Func<string, object?>>();
     }
 
     public string Root { get; }
@@ -85,6 +87,13 @@ public sealed class BundleAssetResolver : IAssetResolver
         }
         if (type == typeof(string)) return System.Text.Encoding.UTF8.GetString(ReadBytes(path));
         if (type == typeof(JObject)) return ReadJson(path);
+        if (_loaders.TryGetValue(type, out var loader))
+        {
+            // Loaders take the path without its extension, as the built-in resources hand it to them.
+            var full = PathOf(path);
+            return loader(Path.HasExtension(full) ? Path.ChangeExtension(full, null) : full)
+                ?? throw new RemoteContentException(ContentFailure.InvalidContent, $"Bundle '{BundleName}', file '{path}': no {type.Name} could be read from it.");
+        }
         if (_resources.AssetTypes.Contains(type))
         {
             throw new RemoteContentException(ContentFailure.InvalidContent, $"Bundle '{BundleName}', file '{path}': a {type.Name} cannot be read from a bundle.");

@@ -14,6 +14,14 @@ internal sealed class EntryConverter(ResourceStore resources, Func<CatalogBundle
     private static readonly HashSet<Type> DirectAssets = [typeof(JObject), typeof(string), typeof(Sprite), typeof(Texture2D)];
     private readonly Dictionary<string, Func<JObject, IAssetResolver, ObjectTemplate>> _templateTypes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, BundleAssetResolver> _resolvers = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, Func<string, object?>> _loaders = new();
+
+    /// <summary>Reads assets of a type the engine has its own loader for (audio clips ...) from bundles too.</summary>
+    public void RegisterLoader(Type type, Func<string, object?> loader)
+    {
+        _loaders[type] = loader;
+        _resolvers.Clear();
+    }
 
     public void RegisterTemplateType(string type, Func<JObject, IAssetResolver, ObjectTemplate> factory) => _templateTypes[type] = factory;
 
@@ -42,7 +50,7 @@ internal sealed class EntryConverter(ResourceStore resources, Func<CatalogBundle
         var id = bundle.Name + "/" + bundle.Digest;
         if (!_resolvers.TryGetValue(id, out var resolver))
         {
-            _resolvers[id] = resolver = new BundleAssetResolver(folderOf(bundle)!, bundle.Name, resources);
+            _resolvers[id] = resolver = new BundleAssetResolver(folderOf(bundle)!, bundle.Name, resources, _loaders);
         }
         return resolver;
     }
