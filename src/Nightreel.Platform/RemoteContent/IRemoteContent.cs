@@ -43,4 +43,7 @@ public interface IRemoteContent
 
     /// <summary>Builds level scenes from their bundles; scene entries cannot load before one is registered.</summary>
     void RegisterSceneFactory(LevelSceneFactory factory);
+
+    /// <summary>Lets bundles hold assets of <typeparamref name="T"/>, read by the same kind of loader the built-in resources use.</summary>
+    void RegisterAssetLoader<T>(Func<string, T?> loader) where T : class;
 }

@@ -14,6 +14,7 @@ namespace Nightreel.Platform.RemoteContent.Server;
 public sealed class ContentServer : IDisposable
 {
     private const int MaxHeaderBytes = 16 * 1024;
+    private const int MaxKeptRequests = 10_000;
     private static readonly TimeSpan IdleTimeout = TimeSpan.FromSeconds(15);
     private readonly TcpListener _listener;
     private readonly CancellationTokenSource _stop = new();
@@ -37,6 +38,7 @@ public sealed class ContentServer : IDisposable
     /// <summary>Each request as it is answered; for a console that shows what is served.</summary>
     public event Action<ServedRequest>? Served;
 
+    /// <summary>The most recent requests, oldest first.</summary>
     public IReadOnlyList<ServedRequest> Requests => _requests.ToArray();
 
     /// <summary>Cuts the next file response off after this many body bytes, once, to rehearse a broken connection.</summary>
@@ -256,6 +258,8 @@ public sealed class ContentServer : IDisposable
     {
         var served = new ServedRequest(head.Method, head.Path, head.Header("Range"), head.Header("If-Range"), status, bytes);
         _requests.Enqueue(served);
+        // A server left running for a day keeps only recent history.
+        while (_requests.Count > MaxKeptRequests) _requests.TryDequeue(out _);
         Served?.Invoke(served);
     }
 
