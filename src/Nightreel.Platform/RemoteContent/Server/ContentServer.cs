@@ -108,7 +108,7 @@ public sealed class ContentServer : IDisposable
                 var stream = client.GetStream();
                 var head = await ReadHead(stream, timeout.Token).ConfigureAwait(false);
                 if (head is null) return;
-                await Answer(client, stream, head, timeout.Token).ConfigureAwait(false);
+                await Answer(client, stream, head, timeout).ConfigureAwait(false);
             }
             catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
             {
@@ -141,8 +141,10 @@ public sealed class ContentServer : IDisposable
         return -1;
     }
 
-    private async Task Answer(TcpClient client, NetworkStream stream, RequestHead head, CancellationToken token)
+    /// <summary>Answers one request; <paramref name="idle"/> is pushed back on every chunk, so only a stalled client is dropped.</summary>
+    private async Task Answer(TcpClient client, NetworkStream stream, RequestHead head, CancellationTokenSource idle)
     {
+        var token = idle.Token;
         if (head.Problem is { } problem)
         {
             await WriteStatus(stream, head, problem, token).ConfigureAwait(false);
@@ -207,6 +209,7 @@ public sealed class ContentServer : IDisposable
                 }
                 var read = await input.ReadAsync(buffer.AsMemory(0, wanted), token).ConfigureAwait(false);
                 if (read == 0) break;
+                idle.CancelAfter(IdleTimeout);
                 await stream.WriteAsync(buffer.AsMemory(0, read), token).ConfigureAwait(false);
                 sent += read;
             }
