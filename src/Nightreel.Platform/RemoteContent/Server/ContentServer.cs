@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Nightreel.Platform.RemoteContent.Server;
@@ -68,6 +69,11 @@ public sealed class ContentServer : IDisposable
             e.Cancel = true;
             stopped.Set();
         };
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            stopped.Set();
+        });
         server.Served += r => Console.WriteLine($"{r.Method} {r.Path} {r.Range ?? string.Empty} -> {r.Status} ({r.BodyBytes} bytes)");
         Console.WriteLine($"Serving {server.Root} at {server.BaseUri} (Ctrl+C stops).");
         stopped.Wait();
