@@ -1,3 +1,6 @@
+using Newtonsoft.Json.Linq;
+using Nightreel.Engine.Content;
+using Nightreel.Platform.RemoteContent.Loading;
 using Nightreel.Engine.Core;
 using Nightreel.Platform.RemoteContent;
 
@@ -35,11 +38,11 @@ internal sealed class ScriptedRemoteContent(GameRuntime runtime) : IRemoteConten
         return op;
     }
 
-    public ContentOperation UpdateCatalogs(IReadOnlyList<string> catalogs)
+    public ContentOperation<IReadOnlyList<ContentLocator>> UpdateCatalogs(IReadOnlyList<string> catalogs)
     {
         Calls.Add("update " + string.Join(",", catalogs));
-        var op = new ContentOperation<bool>();
-        op.Succeed(true);
+        var op = new ContentOperation<IReadOnlyList<ContentLocator>>();
+        op.Succeed(catalogs.Select(c => new ContentLocator(c, Array.Empty<string>())).ToList());
         return op;
     }
 
@@ -92,4 +95,8 @@ internal sealed class ScriptedRemoteContent(GameRuntime runtime) : IRemoteConten
     }
 
     public void Release(ContentOperation operation) { }
+    public void RegisterTemplateType(string type, Func<JObject, IAssetResolver, ObjectTemplate> factory) { }
+    public void RegisterSceneFactory(LevelSceneFactory factory) { }
+    public void RegisterAssetLoader<T>(Func<string, T?> loader) where T : class { }
+
 }
