@@ -5,7 +5,9 @@ using Nightreel.Engine.Hosting;
 using Nightreel.Engine.Raylib;
 using Nightreel.Game.Boot;
 using Nightreel.Game.Scenes;
+using Nightreel.Game.Menu;
 using Nightreel.Platform;
+using Nightreel.Platform.RemoteContent;
 using Nightreel.Platform.Reachability;
 using Nightreel.Platform.Settings;
 
@@ -30,6 +32,12 @@ public static class GameLauncher
         var settings = SettingsLoader.Load(new[] { runtime.Application.contentRoot, AppContext.BaseDirectory }, options.Raw, runtime.Log);
         runtime.Application.Network = NetworkStatusFactory.Create(settings);
         using var services = PlatformServices.Create(runtime, settings);
+        using var content = RemoteContentService.Install(runtime, new RemoteContentOptions
+        {
+            Source = settings.Content.Source,
+        });
+        content.RegisterTemplateType(MapChunkTemplate.EntryType, MapChunkTemplate.Create);
+        content.RegisterAssetLoader<AudioClip>(AudioSetup.LoadClip);
         if (options.ExitWhenMenuReady) ExitWhenMenuIsReady(runtime);
         (install ?? InstallGame)(runtime);
         host.Run(options.Frames ?? 0);
