@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Nightreel.Engine.Audio;
 using Nightreel.Engine.Tests.Timeline;
 
@@ -36,9 +37,20 @@ public class AudioDecoderTests
     }
 
     [Fact]
+    public void An_ogg_vorbis_file_decodes_to_its_length_and_rate()
+    {
+        var clip = AudioClip.FromFile(Path.Combine(FixtureFolder(), "tone.ogg"));
+        Assert.Equal(("tone", 1, 8000), (clip.name, clip.channels, clip.frequency));
+        Assert.Equal(0.5f, clip.length, 2);
+        Assert.InRange(clip.data.Max(), 0.1f, 1f);
+    }
+
+    [Fact]
     public void Not_an_ogg_file_is_refused_as_unreadable_data()
     {
         var e = Assert.Throws<InvalidDataException>(() => OggDecoder.Decode(new MemoryStream(new byte[64]), "fake"));
         Assert.Contains("'fake'", e.Message);
     }
+
+    private static string FixtureFolder([CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "Fixtures");
 }
