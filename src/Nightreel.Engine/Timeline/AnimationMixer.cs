@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightreel.Engine.Core;
+using Nightreel.Engine.Tweening;
 
 namespace Nightreel.Engine.Timeline;
 

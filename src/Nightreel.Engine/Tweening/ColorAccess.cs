@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using Nightreel.Engine.Core;
 
-namespace Nightreel.Engine.Timeline;
+namespace Nightreel.Engine.Tweening;
 
 /// <summary>
 /// Reads and writes the Color "color" property of any component type (images, texts, sprite renderers),
