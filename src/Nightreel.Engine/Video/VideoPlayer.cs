@@ -36,6 +36,9 @@ public sealed class VideoPlayer : Behaviour, IDrawLayer
     public bool isPlaying { get; private set; }
     public bool isPaused { get; private set; }
 
+    /// <summary>False when an image widget shows <see cref="currentFrame"/> instead of the player drawing over everything.</summary>
+    public bool drawsItself { get; set; } = true;
+
     /// <summary>Drawn above the game's canvases by default.</summary>
     public int DrawOrder { get; set; } = 10_000;
 
@@ -146,19 +149,33 @@ public sealed class VideoPlayer : Behaviour, IDrawLayer
         loopPointReached?.Invoke(this);
     }
 
-    public void Draw(RenderQueue queue)
+    /// <summary>The frame for a picture area of the screen's shape; null while nothing plays.</summary>
+    public VideoFrame? currentFrame => FrameFor(ScreenArea());
+
+    public VideoFrame? FrameFor(Rect area)
     {
-        if (_film is null || (!isPlaying && !isPaused) || !isActiveAndEnabled) return;
-        var screen = GameRuntime.Current.Screen;
-        var area = new Rect(0, 0, screen.width, screen.height);
+        if (_film is null || (!isPlaying && !isPaused)) return null;
         var shot = _film.shots[_film.ShotIndexAt(time)];
         var local = Math.Clamp(time - shot.start, 0, shot.duration);
         var progress = shot.duration > 0 ? (float)(local / shot.duration) : 1f;
+        return new VideoFrame(shot.picture, VisibleRegion(shot, progress, area), shot.DarknessAt(local), shot.caption);
+    }
+
+    public void Draw(RenderQueue queue)
+    {
+        if (!drawsItself || !isActiveAndEnabled) return;
+        var area = ScreenArea();
+        if (FrameFor(area) is not { } frame) return;
         queue.AddRect(area, Color.Black);
-        queue.AddSprite(shot.picture, area, VisibleRegion(shot, progress, area), Color.White);
-        var darkness = shot.DarknessAt(local);
-        if (!string.IsNullOrWhiteSpace(shot.caption)) DrawCaption(queue, shot.caption, area, 1f - darkness);
-        if (darkness > 0f) queue.AddRect(area, Color.Black.WithAlpha(darkness));
+        queue.AddSprite(frame.picture, area, frame.uv, Color.White);
+        if (!string.IsNullOrWhiteSpace(frame.caption)) DrawCaption(queue, frame.caption, area, 1f - frame.darkness);
+        if (frame.darkness > 0f) queue.AddRect(area, Color.Black.WithAlpha(frame.darkness));
+    }
+
+    private static Rect ScreenArea()
+    {
+        var screen = GameRuntime.Current.Screen;
+        return new Rect(0, 0, screen.width, screen.height);
     }
 
     /// <summary>The part of the picture that covers <paramref name="area"/> at this point of the shot (0..1, top-left origin).</summary>

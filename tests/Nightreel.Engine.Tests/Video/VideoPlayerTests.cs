@@ -91,12 +91,27 @@ public sealed class VideoPlayerTests : IDisposable
         Assert.Equal(1080f, queue.Vertices[picture.FirstVertex + 1].Position.X);
         var overlay = queue.Vertices[^1].Color;
         Assert.Equal(0.4f, overlay.a, 3);
+        Assert.Equal((0.4f, "Жил-был в старом доме домовой."), (_player.currentFrame!.Value.darkness, _player.currentFrame.Value.caption), new FrameComparer());
         Assert.True(queue.Batches.Count > 3, "the caption draws glyphs");
 
         _host.Step(10);
         queue.Clear();
         _player.Draw(queue);
         Assert.Equal(1f, queue.Vertices[^1].Color.b);
+
+        _player.drawsItself = false;
+        queue.Clear();
+        _player.Draw(queue);
+        Assert.Empty(queue.Batches);
+        Assert.NotNull(_player.currentFrame);
+        _player.Stop();
+        Assert.Null(_player.currentFrame);
+    }
+
+    private sealed class FrameComparer : IEqualityComparer<(float, string?)>
+    {
+        public bool Equals((float, string?) x, (float, string?) y) => Math.Abs(x.Item1 - y.Item1) < 1e-3 && x.Item2 == y.Item2;
+        public int GetHashCode((float, string?) obj) => 0;
     }
 
     [Theory]
