@@ -224,6 +224,20 @@ public sealed class TimelinePlayer : Behaviour, IExposedReferenceTable
         }
         var target = ReceiverObject(entry.Track);
         if (target is null) return;
+        if (entry.Emitter.operation is { Length: > 0 } operation)
+        {
+            try
+            {
+                if (!SignalOperations.TryInvoke(target, operation))
+                {
+                    log.Error($"The signal '{entry.Emitter.signal}' names the operation '{operation}', which no component of '{target.name}' offers.");
+                }
+            }
+            catch (Exception e)
+            {
+                log.Exception(e, $"Timeline signal '{entry.Emitter.signal}' on '{target.name}'");
+            }
+        }
         foreach (var receiver in target.GetComponents<ISignalReceiver>())
         {
             try

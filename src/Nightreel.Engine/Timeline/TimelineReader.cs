@@ -141,7 +141,7 @@ public sealed class TimelineReader
         var signal = OptionalString(o, "signal", context);
         if (string.IsNullOrEmpty(signal)) throw context.Error(o["signal"] ?? o, "a signal marker with a non-empty \"signal\" name");
         var time = Seconds(o["time"] ?? throw context.Error(o, "a marker with \"time\""), context, allowZero: true);
-        return new SignalEmitter(signal, time);
+        return new SignalEmitter(signal, time) { operation = OptionalString(o, "operation", context) };
     }
 
     private static ClipExtrapolation Extrapolation(JObject o, string key, TimelineReadContext context)
