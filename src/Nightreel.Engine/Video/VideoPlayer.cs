@@ -200,7 +200,11 @@ public sealed class VideoPlayer : Behaviour, IDrawLayer
         var lineHeight = CaptionSize * 1.3f;
         var bandHeight = lines.Count * lineHeight + CaptionSize;
         var bandBottom = area.y + area.height * 0.07f;
-        queue.AddRect(new Rect(area.x, bandBottom, area.width, bandHeight), new Color(0f, 0f, 0f, 0.55f * opacity));
+        var shade = new Color(0f, 0f, 0f, 0.55f * opacity);
+        var feather = CaptionSize * 0.75f;
+        queue.AddRect(new Rect(area.x, bandBottom, area.width, bandHeight), shade);
+        Feather(queue, area.x, area.xMax, bandBottom + bandHeight, bandBottom + bandHeight + feather, shade, Color.Clear);
+        Feather(queue, area.x, area.xMax, bandBottom - feather, bandBottom, Color.Clear, shade);
         var baseline = bandBottom + bandHeight - CaptionSize * 0.5f - CaptionSize;
         foreach (var line in lines)
         {
@@ -208,6 +212,18 @@ public sealed class VideoPlayer : Behaviour, IDrawLayer
             TextPainter.DrawLine(queue, face, line, CaptionSize, new Vector2(area.x + (area.width - width) / 2f, baseline), Color.White.WithAlpha(opacity));
             baseline -= lineHeight;
         }
+    }
+
+    // A strip fading from one shade at its bottom edge to another at its top, so the band has soft edges.
+    private static void Feather(RenderQueue queue, float x0, float x1, float y0, float y1, Color bottom, Color top)
+    {
+        var uv = Vector2.Zero;
+        ReadOnlySpan<RenderVertex> strip =
+        [
+            new(new Vector2(x0, y0), uv, bottom), new(new Vector2(x1, y0), uv, bottom), new(new Vector2(x1, y1), uv, top),
+            new(new Vector2(x0, y0), uv, bottom), new(new Vector2(x1, y1), uv, top), new(new Vector2(x0, y1), uv, top),
+        ];
+        queue.AddTriangles(null, strip);
     }
 
     private void StartSoundTrack()
