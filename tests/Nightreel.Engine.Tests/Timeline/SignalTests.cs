@@ -115,9 +115,13 @@ public class SignalTests
         asset.AddSignal("never", 0.25);
         using var rig = new TimelineRig(asset, step: 0.3f);
         rig.Owner.AddComponent<SignalReceiver>().AddReaction("end", rig.Player.Stop);
+        var events = new List<string>();
+        rig.Player.played += _ => events.Add("played");
+        rig.Player.stopped += _ => events.Add("stopped");
         rig.Player.Play();
         rig.Step();
         Assert.Equal(["start", "end"], rig.Signals);
+        Assert.Equal(["played", "stopped"], events);
         Assert.Equal(TimelinePlayState.Stopped, rig.Player.state);
         Assert.Equal(0, rig.Player.time);
 
