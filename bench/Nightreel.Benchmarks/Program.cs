@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Nightreel.Benchmarks.Timeline.TimelineEvaluationBenchmark).Assembly).Run(args);
