@@ -28,7 +28,7 @@ public static class GameLauncher
             ? new HeadlessHost(engine with { IsEditor = false }, new HeadlessOptions { PaceInRealTime = options.Frames is null })
             : CreateWindow(engine, options);
         var runtime = host.Runtime;
-        AudioSetup.Install(runtime);
+        EngineSetup.Install(runtime);
         var settings = SettingsLoader.Load(new[] { runtime.Application.contentRoot, AppContext.BaseDirectory }, options.Raw, runtime.Log);
         runtime.Application.Network = NetworkStatusFactory.Create(settings);
         using var services = PlatformServices.Create(runtime, settings);
