@@ -1,0 +1,119 @@
+using Nightreel.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Nightreel.Engine.Core.Color;
+
+namespace Nightreel.Engine.Raylib;
+
+/// <summary>
+/// Draws a frame's queue into the game picture (a render texture of the picture's pixel size) with rlgl
+/// triangles; clip rectangles become scissor boxes. The picture is then letter-boxed into the window.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    // Well under rlgl's default buffer of 8192 quads, in whole triangles.
+    private const int VerticesPerFlush = 3 * 4096;
+    private readonly GpuTextureCache _textures = new();
+    private RenderTexture2D _picture;
+    private bool _hasPicture;
+
+    public int PictureWidth { get; private set; }
+    public int PictureHeight { get; private set; }
+
+    /// <summary>Material effects (shaders); the default draws every material plainly.</summary>
+    public IShaderEffects? Effects { get; set; }
+
+    public RenderTexture2D Picture => _picture;
+
+    public bool HasPicture => _hasPicture;
+
+    public void EnsurePicture(int width, int height)
+    {
+        if (_hasPicture && width == PictureWidth && height == PictureHeight) return;
+        if (_hasPicture) Raylib_cs.Raylib.UnloadRenderTexture(_picture);
+        _picture = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+        Raylib_cs.Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Bilinear);
+        PictureWidth = width;
+        PictureHeight = height;
+        _hasPicture = true;
+    }
+
+    public void Render(RenderQueue queue)
+    {
+        if (!_hasPicture) return;
+        Raylib_cs.Raylib.BeginTextureMode(_picture);
+        Raylib_cs.Raylib.ClearBackground(ToRaylib(queue.ClearColor));
+        Rlgl.DisableBackfaceCulling();
+        var vertices = queue.Vertices;
+        foreach (var batch in queue.Batches)
+        {
+            var gpu = _textures.Get(batch.Texture);
+            var shaded = batch.Material is not null && Effects?.Begin(batch.Material) == true;
+            if (batch.Clip is { } clip) BeginClip(clip);
+            // rlgl keeps a stale draw mode when the texture changes mid-batch, so every batch starts from a flushed
+            // buffer: Begin sets the mode on the fresh draw call, then the texture is set on it.
+            for (var start = 0; start < batch.VertexCount; start += VerticesPerFlush)
+            {
+                var count = Math.Min(VerticesPerFlush, batch.VertexCount - start);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.Begin((int)DrawMode.Triangles);
+                Rlgl.SetTexture(gpu.Id);
+                for (var i = 0; i < count; i++)
+                {
+                    var v = vertices[batch.FirstVertex + start + i];
+                    Rlgl.Color4ub(ToByte(v.Color.r), ToByte(v.Color.g), ToByte(v.Color.b), ToByte(v.Color.a));
+                    Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                    Rlgl.Vertex2f(v.Position.X, PictureHeight - v.Position.Y);
+                }
+                Rlgl.End();
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetTexture(0);
+            if (batch.Clip is not null) EndClip();
+            if (shaded) Effects!.End();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.EndTextureMode();
+        _textures.EndFrame();
+    }
+
+    private void BeginClip(Core.Rect clip)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var x = (int)MathF.Floor(clip.xMin);
+        var w = (int)MathF.Ceiling(clip.xMax) - x;
+        var yTop = PictureHeight - (int)MathF.Ceiling(clip.yMax);
+        var h = (int)MathF.Ceiling(clip.yMax) - (int)MathF.Floor(clip.yMin);
+        Raylib_cs.Raylib.BeginScissorMode(x, yTop, Math.Max(0, w), Math.Max(0, h));
+    }
+
+    private static void EndClip()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.EndScissorMode();
+    }
+
+    /// <summary>Saves the last drawn picture as PNG.</summary>
+    public bool SavePicture(string path)
+    {
+        if (!_hasPicture) return false;
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(_picture.Texture);
+        Raylib_cs.Raylib.ImageFlipVertical(ref image);
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var ok = Raylib_cs.Raylib.ExportImage(image, path);
+        Raylib_cs.Raylib.UnloadImage(image);
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        Effects?.Dispose();
+        _textures.Dispose();
+        if (_hasPicture) Raylib_cs.Raylib.UnloadRenderTexture(_picture);
+        _hasPicture = false;
+    }
+
+    private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
+
+    internal static Raylib_cs.Color ToRaylib(EngineColor c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+}

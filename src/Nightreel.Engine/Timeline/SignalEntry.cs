@@ -1,0 +1,3 @@
+namespace Nightreel.Engine.Timeline;
+
+internal readonly record struct SignalEntry(SignalEmitter Emitter, TrackAsset? Track);

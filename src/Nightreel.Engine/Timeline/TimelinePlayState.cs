@@ -1,0 +1,8 @@
+namespace Nightreel.Engine.Timeline;
+
+public enum TimelinePlayState
+{
+    Stopped,
+    Playing,
+    Paused,
+}

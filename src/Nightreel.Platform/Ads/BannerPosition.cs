@@ -1,0 +1,7 @@
+namespace Nightreel.Platform.Ads;
+
+public enum BannerPosition
+{
+    Bottom,
+    Top,
+}

@@ -1,0 +1,8 @@
+namespace Nightreel.Platform.Analytics;
+
+public enum AnalyticsParameterType
+{
+    Long,
+    Double,
+    String,
+}

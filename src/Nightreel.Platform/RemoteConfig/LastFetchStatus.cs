@@ -1,0 +1,9 @@
+namespace Nightreel.Platform.RemoteConfig;
+
+public enum LastFetchStatus
+{
+    /// <summary>No fetch has finished yet, or one is under way.</summary>
+    Pending,
+    Success,
+    Failure,
+}

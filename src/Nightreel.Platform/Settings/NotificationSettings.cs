@@ -1,0 +1,10 @@
+namespace Nightreel.Platform.Settings;
+
+/// <summary>Local notifications: whether the desktop shows them too, and the one the program was opened from.</summary>
+public sealed class NotificationSettings
+{
+    public bool DesktopNotifications { get; set; } = true;
+
+    /// <summary>Id of the notification the program was started from (--open-notification ID).</summary>
+    public string? OpenNotification { get; set; }
+}

@@ -1,0 +1,21 @@
+namespace Nightreel;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public string Command { get; init; } = "play";
+    public IReadOnlyList<string> Arguments { get; init; } = Array.Empty<string>();
+    public bool Development { get; init; }
+    public string? DataDir { get; init; }
+    public string? ContentUrl { get; init; }
+    public bool Offline { get; init; }
+    public bool NoAdsSdk { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public (int Width, int Height)? Windowed { get; init; }
+    public bool Fullscreen { get; init; }
+    public bool ExitWhenMenuReady { get; init; }
+    public string? OpenNotification { get; init; }
+    public int? Port { get; init; }
+}

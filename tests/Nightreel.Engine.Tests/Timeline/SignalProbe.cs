@@ -1,0 +1,10 @@
+using Nightreel.Engine.Core;
+
+namespace Nightreel.Engine.Tests.Timeline;
+
+public sealed class SignalProbe : Behaviour
+{
+    public int Decisions { get; private set; }
+
+    public void DecisionSignalReceived() => Decisions++;
+}

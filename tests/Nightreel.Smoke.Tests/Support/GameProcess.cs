@@ -1,0 +1,47 @@
+using System.Diagnostics;
+
+namespace Nightreel.Smoke.Tests.Support;
+
+/// <summary>Runs the built game program as a player would start it, with a fresh data folder.</summary>
+public sealed class GameProcess
+{
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "nightreel.dll");
+
+    public static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>In CI a missing display is a broken set-up, not a reason to skip.</summary>
+    public static bool MustHaveDisplay => Environment.GetEnvironmentVariable("CI") == "true";
+
+    public static (int ExitCode, string Output, string Errors) Run(params string[] args)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "nightreel-smoke-" + Guid.NewGuid().ToString("N"));
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ProgramPath);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(data);
+        try
+        {
+            using var p = Process.Start(start)!;
+            var output = p.StandardOutput.ReadToEndAsync();
+            var errors = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(120_000))
+            {
+                p.Kill(entireProcessTree: true);
+                throw new TimeoutException($"nightreel {string.Join(' ', args)} did not exit.");
+            }
+            return (p.ExitCode, output.Result, errors.Result);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+    }
+}
