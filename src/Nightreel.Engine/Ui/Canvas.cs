@@ -37,7 +37,23 @@ public sealed class Canvas : Behaviour, IDrawLayer
     public RectTransform rectTransform => transform as RectTransform
         ?? throw new InvalidOperationException($"Canvas '{name}' needs a RectTransform.");
 
-    public int DrawOrder => (renderMode == CanvasRenderMode.ScreenSpaceOverlay ? OverlayBase : WorldBase) + sortingOrder;
+    public int DrawOrder => (RootMode == CanvasRenderMode.ScreenSpaceOverlay ? OverlayBase : WorldBase) + sortingOrder;
+
+    /// <summary>False for a canvas inside another: it keeps its place in the parent's layout but draws as its own layer.</summary>
+    public bool isRootCanvas => transform.parent?.GetComponentInParent<Canvas>(includeInactive: true) is null;
+
+    /// <summary>The canvas at the top of this one's chain of canvases.</summary>
+    public Canvas rootCanvas
+    {
+        get
+        {
+            var c = this;
+            while (c.transform.parent?.GetComponentInParent<Canvas>(includeInactive: true) is { } above) c = above;
+            return c;
+        }
+    }
+
+    private CanvasRenderMode RootMode => isRootCanvas ? renderMode : rootCanvas.renderMode;
 
     internal int RegistrationSequence { get; set; }
 
@@ -59,6 +75,11 @@ public sealed class Canvas : Behaviour, IDrawLayer
     /// <summary>Fits the root to the picture and runs the layout groups; drawing and ray casts call it first.</summary>
     public void UpdateLayout()
     {
+        if (!isRootCanvas)
+        {
+            rootCanvas.UpdateLayout();
+            return;
+        }
         if (renderMode == CanvasRenderMode.ScreenSpaceOverlay)
         {
             var screen = Runtime.Screen;
@@ -69,7 +90,6 @@ public sealed class Canvas : Behaviour, IDrawLayer
                 scaleFactor = MathF.Pow(2f, logW + (logH - logW) * Math.Clamp(matchWidthOrHeight, 0f, 1f));
             }
             var rt = rectTransform;
-            if (rt.parent is not null) rt.SetParent(null, false);
             var scale = new Vector3(scaleFactor, scaleFactor, 1f);
             if (rt.localScale != scale) rt.localScale = scale;
             if (rt.localRotation != Quaternion.Identity) rt.localRotation = Quaternion.Identity;
@@ -96,7 +116,7 @@ public sealed class Canvas : Behaviour, IDrawLayer
     /// <summary>Maps a world point (canvas space for screen-space canvases) to picture pixels.</summary>
     public Vector2 WorldToScreen(Vector3 world)
     {
-        if (renderMode == CanvasRenderMode.ScreenSpaceOverlay) return new Vector2(world.X, world.Y);
+        if (RootMode == CanvasRenderMode.ScreenSpaceOverlay) return new Vector2(world.X, world.Y);
         var cam = ViewCamera;
         if (cam is null) return new Vector2(world.X, world.Y);
         var s = cam.WorldToScreenPoint(world);
@@ -107,7 +127,7 @@ public sealed class Canvas : Behaviour, IDrawLayer
     public Vector2 ScreenToLocal(RectTransform target, Vector2 screen, Camera? camera = null)
     {
         Vector3 world;
-        if (renderMode == CanvasRenderMode.ScreenSpaceOverlay || (camera ?? ViewCamera) is not { } cam)
+        if (RootMode == CanvasRenderMode.ScreenSpaceOverlay || (camera ?? ViewCamera) is not { } cam)
         {
             world = new Vector3(screen, 0f);
         }
@@ -120,7 +140,17 @@ public sealed class Canvas : Behaviour, IDrawLayer
         return new Vector2(local.X, local.Y);
     }
 
-    private Camera? ViewCamera => worldCamera is { } c && IsAlive(c) ? c : Camera.main;
+    private Camera? ViewCamera
+    {
+        get
+        {
+            var source = isRootCanvas ? this : rootCanvas;
+            return source.worldCamera is { } c && IsAlive(c) ? c : Camera.main;
+        }
+    }
+
+    // A nested canvas below this one is a layer of its own.
+    private bool IsOtherCanvas(Transform t) => !ReferenceEquals(t, transform) && t.gameObject.GetComponent<Canvas>() is { enabled: true };
 
     public void Draw(RenderQueue queue)
     {
@@ -128,13 +158,13 @@ public sealed class Canvas : Behaviour, IDrawLayer
         UpdateLayout();
         _context ??= new UiDrawContext(queue);
         if (!ReferenceEquals(_context.Queue, queue)) _context = new UiDrawContext(queue);
-        DrawBranch(transform, 1f, _context);
+        DrawBranch(transform, InheritedAlpha(), _context);
     }
 
     private void DrawBranch(Transform t, float alpha, UiDrawContext context)
     {
         var go = t.gameObject;
-        if (!go.activeSelf) return;
+        if (!go.activeSelf || IsOtherCanvas(t)) return;
         var clipped = false;
         _graphics.Clear();
         foreach (var c in go.Components)
@@ -186,12 +216,26 @@ public sealed class Canvas : Behaviour, IDrawLayer
     }
 
     /// <summary>Every raycast target under <paramref name="screen"/>, bottom-most first.</summary>
-    internal void CollectHits(Vector2 screen, List<Graphic> hits) => CollectBranch(transform, screen, true, hits);
+    internal void CollectHits(Vector2 screen, List<Graphic> hits) =>
+        CollectBranch(transform, screen, transform.parent is null || CanvasGroup.Resolve(transform.parent).BlocksRaycasts, hits);
+
+    // A nested canvas still fades with the groups above it.
+    private float InheritedAlpha()
+    {
+        var alpha = 1f;
+        for (var t = transform.parent; t is not null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<CanvasGroup>() is not { } g) continue;
+            alpha *= g.alpha;
+            if (g.ignoreParentGroups) break;
+        }
+        return alpha;
+    }
 
     private void CollectBranch(Transform t, Vector2 screen, bool blocks, List<Graphic> hits)
     {
         var go = t.gameObject;
-        if (!go.activeSelf) return;
+        if (!go.activeSelf || IsOtherCanvas(t)) return;
         foreach (var c in go.Components)
         {
             switch (c)

@@ -130,4 +130,28 @@ public class RaycastTests
         Assert.Same(item, EventSystem.For(ui.Runtime).Raycast(new Vector2(200, 280)));
         Assert.Same(back, EventSystem.For(ui.Runtime).Raycast(new Vector2(200, 350)));
     }
+
+    [Fact]
+    public void Nested_canvas_draws_once_as_its_own_layer_and_sorts_by_its_own_order()
+    {
+        using var ui = new UiTestHost();
+        var outer = ui.Canvas("outer", sortingOrder: 0);
+        var cover = UiTestHost.Image("cover", outer.transform, Box);
+        var holder = UiTestHost.Widget("popup", outer.transform, new Rect(0, 0, 1080, 1920));
+        holder.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        var inner = holder.gameObject.AddComponent<Canvas>();
+        inner.sortingOrder = -5;
+        var popupImage = UiTestHost.Image("popupImage", holder, Box);
+        var events = EventSystem.For(ui.Runtime);
+
+        Assert.False(inner.isRootCanvas);
+        Assert.Equal(new Graphic[] { cover, popupImage }, events.RaycastAll(Inside));
+        inner.sortingOrder = 5;
+        Assert.Equal(new Graphic[] { popupImage, cover }, events.RaycastAll(Inside));
+
+        ui.Host.Step();
+        var vertices = ui.Runtime.Rendering.Queue.Vertices;
+        Assert.Equal(12, vertices.Count); // two quads, none drawn twice
+        Assert.Equal(0.5f, vertices[^1].Color.a, 3);
+    }
 }
