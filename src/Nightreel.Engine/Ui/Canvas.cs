@@ -13,7 +13,7 @@ public sealed class Canvas : Behaviour, IDrawLayer
 {
     private const int OverlayBase = 100_000;
     private const int WorldBase = -50_000;
-    private readonly List<Graphic> _graphics = new(64);
+    private Func<Vector3, Vector2>? _worldToScreen;
     private UiDrawContext? _context;
 
     public CanvasRenderMode renderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
@@ -106,11 +106,12 @@ public sealed class Canvas : Behaviour, IDrawLayer
     private static void RunLayoutGroups(Transform t)
     {
         if (!t.gameObject.activeSelf) return;
-        foreach (var c in t.gameObject.Components)
+        var components = t.gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is LayoutGroup g && g.enabled) g.ApplyLayout();
+            if (components[i] is LayoutGroup g && g.enabled) g.ApplyLayout();
         }
-        foreach (var child in t.Children) RunLayoutGroups(child);
+        for (var i = 0; i < t.childCount; i++) RunLayoutGroups(t.GetChild(i));
     }
 
     /// <summary>Maps a world point (canvas space for screen-space canvases) to picture pixels.</summary>
@@ -166,10 +167,10 @@ public sealed class Canvas : Behaviour, IDrawLayer
         var go = t.gameObject;
         if (!go.activeSelf || IsOtherCanvas(t)) return;
         var clipped = false;
-        _graphics.Clear();
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            switch (c)
+            switch (components[i])
             {
                 case CanvasGroup g:
                     alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
@@ -182,21 +183,19 @@ public sealed class Canvas : Behaviour, IDrawLayer
         }
         if (alpha > 0f)
         {
-            var drawsAnything = false;
-            foreach (var c in go.Components)
+            var placed = false;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is Graphic { enabled: true }) { drawsAnything = true; break; }
-            }
-            if (drawsAnything)
-            {
-                context.Alpha = alpha;
-                context.Set(t.localToWorldMatrix, WorldToScreen);
-                foreach (var c in go.Components)
+                if (components[i] is not Graphic { enabled: true } graphic) continue;
+                if (!placed)
                 {
-                    if (c is Graphic { enabled: true } graphic) graphic.Populate(context);
+                    context.Alpha = alpha;
+                    context.Set(t.localToWorldMatrix, _worldToScreen ??= WorldToScreen);
+                    placed = true;
                 }
+                graphic.Populate(context);
             }
-            foreach (var child in t.Children) DrawBranch(child, alpha, context);
+            for (var i = 0; i < t.childCount; i++) DrawBranch(t.GetChild(i), alpha, context);
         }
         if (clipped) context.Queue.PopClip();
     }
@@ -236,9 +235,10 @@ public sealed class Canvas : Behaviour, IDrawLayer
     {
         var go = t.gameObject;
         if (!go.activeSelf || IsOtherCanvas(t)) return;
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            switch (c)
+            switch (components[i])
             {
                 case CanvasGroup g:
                     blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
@@ -248,15 +248,16 @@ public sealed class Canvas : Behaviour, IDrawLayer
                     break;
             }
         }
-        if (blocks)
+        if (blocks && t is RectTransform rt)
         {
-            foreach (var c in go.Components)
+            Vector2? local = null;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is not Graphic { enabled: true, raycastTarget: true } graphic || t is not RectTransform rt) continue;
-                var local = ScreenToLocal(rt, screen);
-                if (rt.rect.Contains(local) && graphic.IsRaycastLocationValid(local)) hits.Add(graphic);
+                if (components[i] is not Graphic { enabled: true, raycastTarget: true } graphic) continue;
+                local ??= ScreenToLocal(rt, screen);
+                if (rt.rect.Contains(local.Value) && graphic.IsRaycastLocationValid(local.Value)) hits.Add(graphic);
             }
         }
-        foreach (var child in t.Children) CollectBranch(child, screen, blocks, hits);
+        for (var i = 0; i < t.childCount; i++) CollectBranch(t.GetChild(i), screen, blocks, hits);
     }
 }

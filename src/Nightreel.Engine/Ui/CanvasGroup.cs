@@ -22,9 +22,10 @@ public sealed class CanvasGroup : Component
         bool interact = true, blocks = true;
         for (var cur = t; cur is not null; cur = cur.parent)
         {
-            foreach (var c in cur.gameObject.Components)
+            var components = cur.gameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is not CanvasGroup g || g.IsDestroyed) continue;
+                if (components[i] is not CanvasGroup g || g.IsDestroyed) continue;
                 interact &= g.interactable;
                 blocks &= g.blocksRaycasts;
                 if (g.ignoreParentGroups) return (interact, blocks);

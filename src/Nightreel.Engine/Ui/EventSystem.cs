@@ -47,8 +47,15 @@ public sealed class EventSystem
     /// <summary>The topmost raycast target under a picture point, or null.</summary>
     public Graphic? Raycast(Vector2 screen)
     {
-        var all = RaycastAll(screen);
-        return all.Count > 0 ? all[0] : null;
+        foreach (var canvas in CanvasesTopFirst())
+        {
+            if (!canvas.isActiveAndEnabled) continue;
+            canvas.UpdateLayout();
+            _scratch.Clear();
+            canvas.CollectHits(screen, _scratch);
+            if (_scratch.Count > 0) return _scratch[^1];
+        }
+        return null;
     }
 
     /// <summary>Every raycast target under a picture point, topmost first.</summary>
@@ -68,8 +75,15 @@ public sealed class EventSystem
 
     public bool IsPointerOverGameObject() => Raycast(_runtime.Input.pointerPosition) is not null;
 
-    private IEnumerable<Canvas> CanvasesTopFirst() =>
-        _canvases.OrderByDescending(c => c.DrawOrder).ThenByDescending(c => c.RegistrationSequence).ToArray();
+    private readonly List<Canvas> _ordered = new();
+
+    private List<Canvas> CanvasesTopFirst()
+    {
+        _ordered.Clear();
+        _ordered.AddRange(_canvases);
+        _ordered.Sort(static (a, b) => a.DrawOrder != b.DrawOrder ? b.DrawOrder.CompareTo(a.DrawOrder) : b.RegistrationSequence.CompareTo(a.RegistrationSequence));
+        return _ordered;
+    }
 
     private void Process()
     {
@@ -146,8 +160,10 @@ public sealed class EventSystem
     {
         for (var t = start?.transform; t is not null; t = t.parent)
         {
-            foreach (var c in t.gameObject.Components)
+            var components = t.gameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is T && c is not Behaviour { isActiveAndEnabled: false } && !c.IsDestroyed) return t.gameObject;
             }
         }

@@ -166,11 +166,11 @@ public sealed class Image : Graphic
         var s = sprite!;
         var t = s.texture;
         var (l, b, rt, tp) = ScaledBorders(r);
-        float[] xs = { r.xMin, r.xMin + l, r.xMax - rt, r.xMax };
-        float[] ys = { r.yMin, r.yMin + b, r.yMax - tp, r.yMax };
+        Span<float> xs = stackalloc float[] { r.xMin, r.xMin + l, r.xMax - rt, r.xMax };
+        Span<float> ys = stackalloc float[] { r.yMin, r.yMin + b, r.yMax - tp, r.yMax };
         // Texture space: x left to right, y top to bottom.
-        float[] us = { s.rect.xMin / t.Width, (s.rect.xMin + s.border.X) / t.Width, (s.rect.xMax - s.border.Z) / t.Width, s.rect.xMax / t.Width };
-        float[] vs = { s.rect.yMax / t.Height, (s.rect.yMax - s.border.Y) / t.Height, (s.rect.yMin + s.border.W) / t.Height, s.rect.yMin / t.Height };
+        Span<float> us = stackalloc float[] { s.rect.xMin / t.Width, (s.rect.xMin + s.border.X) / t.Width, (s.rect.xMax - s.border.Z) / t.Width, s.rect.xMax / t.Width };
+        Span<float> vs = stackalloc float[] { s.rect.yMax / t.Height, (s.rect.yMax - s.border.Y) / t.Height, (s.rect.yMin + s.border.W) / t.Height, s.rect.yMin / t.Height };
         for (var iy = 0; iy < 3; iy++)
         {
             for (var ix = 0; ix < 3; ix++)

@@ -19,29 +19,35 @@ public abstract class LayoutGroup : Behaviour
     /// <summary>Children share the main axis equally.</summary>
     public bool childForceExpand { get; set; }
 
+    private readonly List<RectTransform> _children = new();
+    private float[] _mainSizes = Array.Empty<float>();
+
     protected abstract bool IsHorizontal { get; }
 
     internal void ApplyLayout()
     {
         if (transform is not RectTransform self) return;
-        var children = new List<RectTransform>();
-        foreach (var c in self.Children)
+        var children = _children;
+        children.Clear();
+        for (var i = 0; i < self.childCount; i++)
         {
-            if (c is RectTransform rt && c.gameObject.activeSelf) children.Add(rt);
+            if (self.GetChild(i) is RectTransform rt && rt.gameObject.activeSelf) children.Add(rt);
         }
         if (children.Count == 0) return;
 
         var r = self.rect;
         var inner = Rect.MinMax(r.xMin + paddingLeft, r.yMin + paddingBottom, r.xMax - paddingRight, r.yMax - paddingTop);
         var mainAvailable = IsHorizontal ? inner.width : inner.height;
-        var mainSizes = new float[children.Count];
+        if (_mainSizes.Length < children.Count) _mainSizes = new float[children.Count];
+        var mainSizes = _mainSizes;
         for (var i = 0; i < children.Count; i++)
         {
             mainSizes[i] = childForceExpand
                 ? (mainAvailable - spacing * (children.Count - 1)) / children.Count
                 : IsHorizontal ? children[i].rect.width : children[i].rect.height;
         }
-        var total = mainSizes.Sum() + spacing * (children.Count - 1);
+        var total = spacing * (children.Count - 1);
+        for (var i = 0; i < children.Count; i++) total += mainSizes[i];
         var alignMain = IsHorizontal ? childAlignment.Horizontal() : childAlignment.VerticalFromTop();
         var alignCross = IsHorizontal ? childAlignment.VerticalFromTop() : childAlignment.Horizontal();
         var cursor = (mainAvailable - total) * alignMain;

@@ -131,9 +131,9 @@ public sealed class RectTransform : Transform
             }
         }
         if (!sizeChanged) return;
-        foreach (var child in Children)
+        for (var i = 0; i < childCount; i++)
         {
-            if (child is RectTransform rt) rt.Relayout();
+            if (GetChild(i) is RectTransform rt) rt.Relayout();
         }
     }
 

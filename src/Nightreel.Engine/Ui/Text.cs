@@ -13,6 +13,7 @@ public sealed class Text : Graphic
 {
     private string _text = string.Empty;
     private TextLayout? _layout;
+    private TextLayoutSettings? _settings;
     private (string, float, FontStyle, bool, bool, float, TextAnchor, Rect, FontFace?) _layoutKey;
 
     public string text { get => _text; set => _text = value ?? string.Empty; }
@@ -111,7 +112,8 @@ public sealed class Text : Graphic
         var key = (_text, fontSize, fontStyle, wordWrap, richText, lineSpacing, alignment, rectTransform.rect, font);
         if (_layout is null || key != _layoutKey)
         {
-            _layout = TextLayout.Build(_text, rectTransform.rect, Settings());
+            _settings = Settings();
+            _layout = TextLayout.Build(_text, rectTransform.rect, _settings);
             _layoutKey = key;
         }
         return _layout;
@@ -121,7 +123,7 @@ public sealed class Text : Graphic
     {
         var layout = Layout();
         if (layout.CharacterCount == 0) return;
-        var settings = Settings();
+        var settings = _settings!;
         var visible = maxVisibleCharacters < 0 ? layout.CharacterCount : Math.Min(maxVisibleCharacters, layout.CharacterCount);
         var baseColor = DrawColor;
         if (shadowOffset != Vector2.Zero) DrawGlyphs(context, layout, settings, visible, shadowOffset, ShadeColor(shadowColor, baseColor));

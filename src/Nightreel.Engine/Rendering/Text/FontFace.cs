@@ -64,7 +64,8 @@ public sealed unsafe class FontFace
             atlas = new GlyphAtlas($"{Name}@{band}");
             _atlases[band] = atlas;
         }
-        return atlas.Get(codepoint, () => Rasterise(codepoint, band, atlas));
+        // The lookup comes first so drawing a known glyph allocates no closure.
+        return atlas.TryGet(codepoint, out var known) ? known : atlas.Get(codepoint, () => Rasterise(codepoint, band, atlas));
     }
 
     public static int BandFor(float size)
