@@ -154,9 +154,12 @@ public sealed class Text : Graphic
             var glyph = face.GetGlyph(ch.Codepoint, ch.Style.Size * pixelScale, out var k);
             if (glyph.Page is null) continue;
             var scale = k / pixelScale;
-            var x0 = ch.X + glyph.OffsetX * scale + offset.X;
-            var y0 = ch.Baseline + glyph.OffsetY * scale + offset.Y;
-            var r = new Rect(x0, y0, glyph.Width * scale, glyph.Height * scale);
+            var origin = new Vector2(ch.X + glyph.OffsetX * scale + offset.X, ch.Baseline + glyph.OffsetY * scale + offset.Y);
+            // A whole-pixel baseline keeps horizontal strokes sharp; x is snapped only for glyphs drawn at their own size,
+            // since rounding scaled advances makes the gaps between letters uneven.
+            var snapped = context.SnapToPixel(origin);
+            origin = new Vector2(k >= 0.999f ? snapped.X : origin.X, snapped.Y);
+            var r = new Rect(origin.X, origin.Y, glyph.Width * scale, glyph.Height * scale);
             var color = fixedColor ?? (ch.Style.Color is { } tag ? (tag * StateTint).WithAlpha(tag.a * DrawColor.a) : DrawColor);
             context.AddRect(glyph.Page, r, glyph.Uv, color, material);
         }

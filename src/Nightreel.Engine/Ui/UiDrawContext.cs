@@ -29,6 +29,18 @@ public sealed class UiDrawContext
         var b = ToScreen(Vector2.UnitX);
         var c = ToScreen(Vector2.UnitY);
         PixelScale = MathF.Max(1e-4f, MathF.Max((b - a).Length(), (c - a).Length()));
+        IsAxisAligned = MathF.Abs(b.Y - a.Y) < 1e-4f && MathF.Abs(c.X - a.X) < 1e-4f && b.X > a.X && c.Y > a.Y;
+    }
+
+    /// <summary>True when local axes map straight onto picture axes (no rotation, no mirroring).</summary>
+    public bool IsAxisAligned { get; private set; } = true;
+
+    /// <summary>Moves a local point by less than a pixel so it lands on a whole picture pixel; keeps text sharp.</summary>
+    public Vector2 SnapToPixel(Vector2 local)
+    {
+        if (!IsAxisAligned) return local;
+        var s = ToScreen(local);
+        return local + (new Vector2(MathF.Round(s.X), MathF.Round(s.Y)) - s) / PixelScale;
     }
 
     public Vector2 ToScreen(Vector2 local) => _worldToScreen(Vector3.Transform(new Vector3(local, 0f), _toWorld));

@@ -78,6 +78,25 @@ public class RectTransformLayoutTests
     }
 
     [Fact]
+    public void A_rect_transform_added_to_an_object_already_under_a_canvas_takes_its_place_in_the_layout()
+    {
+        using var ui = new UiTestHost();
+        var canvas = ui.Canvas();
+        var go = new GameObject("from a template");
+        go.transform.SetParent(canvas.transform, false);
+        var child = new GameObject("child");
+        child.transform.SetParent(go.transform, false);
+        var rt = go.AddComponent<RectTransform>();
+
+        Assert.Same(rt, go.transform);
+        Assert.Same(rt, child.transform.parent);
+        rt.anchorMin = rt.anchorMax = new Vector2(1, 0);
+        rt.anchoredPosition = new Vector2(-100, 100);
+        canvas.UpdateLayout();
+        AssertRect(new Rect(930, 50, 100, 100), rt.WorldRect());
+    }
+
+    [Fact]
     public void Horizontal_layout_group_lines_children_up_with_padding_and_spacing()
     {
         using var ui = new UiTestHost();
