@@ -63,6 +63,16 @@ public class RectTransformLayoutTests
         canvas.UpdateLayout();
         AssertRect(new Rect(0, 0, 540, 960), stretched.WorldRect());
         Assert.Equal(new Vector2(1080, 1920), stretched.rect.size);
+
+        // Anchors from a safe area in picture pixels land on that area whatever the canvas scale.
+        var safe = new Rect(0, 34, 540, 880);
+        var panel = UiTestHost.Widget("safe", canvas.transform, default);
+        panel.anchorMin = new Vector2(safe.xMin / 540f, safe.yMin / 960f);
+        panel.anchorMax = new Vector2(safe.xMax / 540f, safe.yMax / 960f);
+        panel.sizeDelta = Vector2.Zero;
+        panel.anchoredPosition = Vector2.Zero;
+        canvas.UpdateLayout();
+        AssertRect(safe, panel.WorldRect());
     }
 
     [Fact]
