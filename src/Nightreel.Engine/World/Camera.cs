@@ -11,6 +11,7 @@ namespace Nightreel.Engine.World;
 public sealed class Camera : Behaviour, IDrawLayer
 {
     private const int CameraBase = -100_000;
+    private readonly List<(SpriteRenderer Renderer, float Z, long Sequence)> _visible = new();
 
     /// <summary>Half the picture's height in world units.</summary>
     public float orthographicSize { get; set; } = 5f;
@@ -78,13 +79,16 @@ public sealed class Camera : Behaviour, IDrawLayer
     {
         if (!isActiveAndEnabled) return;
         if (ReferenceEquals(this, main)) queue.ClearColor = backgroundColor;
-        var renderers = WorldSystem.For(gameObject.Runtime).Renderers
-            .Where(r => r.Renderer.isActiveAndEnabled && r.Renderer.sprite is not null)
-            .OrderBy(r => r.Renderer.sortingOrder)
-            .ThenByDescending(r => r.Renderer.transform.position.Z)
-            .ThenBy(r => r.Sequence)
-            .Select(r => r.Renderer)
-            .ToArray();
-        foreach (var r in renderers) r.DrawWith(this, queue);
+        _visible.Clear();
+        foreach (var (renderer, sequence) in WorldSystem.For(gameObject.Runtime).Renderers)
+        {
+            if (renderer.isActiveAndEnabled && renderer.sprite is not null) _visible.Add((renderer, renderer.transform.position.Z, sequence));
+        }
+        // Lower orders first; within an order the farther sprite first, then the one enabled first.
+        _visible.Sort(static (a, b) =>
+            a.Renderer.sortingOrder != b.Renderer.sortingOrder ? a.Renderer.sortingOrder.CompareTo(b.Renderer.sortingOrder)
+            : a.Z != b.Z ? b.Z.CompareTo(a.Z)
+            : a.Sequence.CompareTo(b.Sequence));
+        foreach (var (renderer, _, _) in _visible) renderer.DrawWith(this, queue);
     }
 }

@@ -86,4 +86,35 @@ public class WorldPickingTests
         Assert.Same(farther, Physics2D.Raycast(new Vector2(6.9f, 0), Vector2.Zero).collider);
         Assert.False(Physics2D.Raycast(new Vector2(0, 5), Vector2.UnitX));
     }
+
+    [Fact]
+    public void Camera_draws_sprites_by_sorting_order_then_depth_and_clears_to_its_colour()
+    {
+        using var ui = new UiTestHost();
+        var cam = MainCamera();
+        cam.backgroundColor = Color.Blue;
+        var colours = new[] { Color.Red, Color.Green, Color.White };
+        SpriteRenderer Make(Color c, int order, float z)
+        {
+            var go = new GameObject(c.ToString());
+            go.transform.position = new Vector3(2, 1, z);
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.sprite = new Sprite(Texture2D.White, pixelsPerUnit: 1f);
+            sr.color = c;
+            sr.sortingOrder = order;
+            return sr;
+        }
+        Make(Color.White, 2, 0);
+        Make(Color.Green, 1, 0);
+        Make(Color.Red, 1, 3); // same order as green but farther: drawn before it
+
+        ui.Host.Step();
+        var q = ui.Runtime.Rendering.Queue;
+        Assert.Equal(Color.Blue, q.ClearColor);
+        var drawn = Enumerable.Range(0, q.Vertices.Count / 6).Select(i => q.Vertices[i * 6].Color).ToArray();
+        Assert.Equal(colours, drawn);
+        var centre = q.Vertices.Take(6).Aggregate(Vector2.Zero, (a, v) => a + v.Position) / 6f;
+        Assert.Equal(540f, centre.X, 2);
+        Assert.Equal(960f, centre.Y, 2);
+    }
 }
