@@ -36,6 +36,7 @@ public sealed class DesktopHost : IGameHost
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(180, 320);
         if (_options.Fullscreen) Raylib_cs.Raylib.ToggleFullscreen();
+        _renderer.Effects = new MaterialShaders();
 
         Runtime = new GameRuntime(engine, () => _clock.Elapsed.TotalSeconds, _renderer);
         Runtime.Input.Source = _input;

@@ -64,8 +64,11 @@ public sealed unsafe class FontFace
             atlas = new GlyphAtlas($"{Name}@{band}");
             _atlases[band] = atlas;
         }
-        return atlas.Get(codepoint, () => Rasterise(codepoint, band, atlas));
+        // The lookup comes first, and the closure lives in another method, so drawing a known glyph allocates nothing.
+        return atlas.TryGet(codepoint, out var known) ? known : Make(codepoint, band, atlas);
     }
+
+    private Glyph Make(int codepoint, int band, GlyphAtlas atlas) => atlas.Get(codepoint, () => Rasterise(codepoint, band, atlas));
 
     public static int BandFor(float size)
     {

@@ -14,6 +14,8 @@ internal sealed class GlyphAtlas(string name)
 
     public IReadOnlyList<Texture2D> Pages => _pages;
 
+    public bool TryGet(int codepoint, out Glyph glyph) => _glyphs.TryGetValue(codepoint, out glyph!);
+
     public Glyph Get(int codepoint, Func<Glyph> make)
     {
         if (!_glyphs.TryGetValue(codepoint, out var g))

@@ -1,0 +1,7 @@
+namespace Nightreel.Engine.Ui;
+
+/// <summary>Lines its children up from left to right.</summary>
+public sealed class HorizontalLayoutGroup : LayoutGroup
+{
+    protected override bool IsHorizontal => true;
+}

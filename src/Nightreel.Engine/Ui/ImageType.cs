@@ -1,0 +1,12 @@
+namespace Nightreel.Engine.Ui;
+
+public enum ImageType
+{
+    Simple,
+
+    /// <summary>Nine-slice: the sprite's borders keep their size, the middle stretches.</summary>
+    Sliced,
+
+    /// <summary>Only a part shows, by <see cref="Image.fillAmount"/> and <see cref="Image.fillMethod"/>.</summary>
+    Filled,
+}

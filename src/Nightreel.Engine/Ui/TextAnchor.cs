@@ -1,0 +1,9 @@
+namespace Nightreel.Engine.Ui;
+
+/// <summary>Where text (or a layout group's children) sits inside a rectangle.</summary>
+public enum TextAnchor
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Nightreel.Engine.Content;
+using Nightreel.Engine.Core;
+
+namespace Nightreel.Gallery;
+
+/// <summary>Pictures drawn in code for the widget gallery, so it shows every widget without the game's art.</summary>
+internal static class GalleryArt
+{
+    /// <summary>A rounded panel with a border, sliced so corners and border keep their size.</summary>
+    public static Sprite RoundedPanel(Color fill, Color edge, int size = 72, float radius = 24f, float border = 5f)
+    {
+        var tex = Paint(size, size, (x, y) =>
+        {
+            var d = RoundedBoxDistance(new Vector2(x, y), new Vector2(size / 2f), new Vector2(size / 2f - 1f), radius);
+            var outside = Coverage(d);
+            if (outside <= 0f) return Color.Clear;
+            var inEdge = Coverage(d + border);
+            var c = Color.Lerp(edge, fill, inEdge);
+            return c.WithAlpha(c.a * outside);
+        }, "panel");
+        var b = radius + 2f;
+        return new Sprite(tex, border: new Vector4(b, b, b, b), name: "panel");
+    }
+
+    /// <summary>A rounded plate drawn at its own size, for pictures that are not sliced (the shine reads its whole width).</summary>
+    public static Sprite Plate(int w, int h, float radius, Color fill, Color edge, float border)
+    {
+        var tex = Paint(w, h, (x, y) =>
+        {
+            var d = RoundedBoxDistance(new Vector2(x, y), new Vector2(w / 2f, h / 2f), new Vector2(w / 2f - 1f, h / 2f - 1f), radius);
+            var outside = Coverage(d);
+            if (outside <= 0f) return Color.Clear;
+            var c = Color.Lerp(edge, fill, Coverage(d + border));
+            return c.WithAlpha(c.a * outside);
+        }, "plate");
+        return new Sprite(tex, name: "plate");
+    }
+
+    public static Sprite Disc(int size, Color color) =>
+        new(Paint(size, size, (x, y) =>
+        {
+            var d = Vector2.Distance(new Vector2(x, y), new Vector2(size / 2f)) - (size / 2f - 1f);
+            return color.WithAlpha(color.a * Coverage(d));
+        }, "disc"));
+
+    public static Sprite Ring(int size, float thickness, Color color) =>
+        new(Paint(size, size, (x, y) =>
+        {
+            var r = Vector2.Distance(new Vector2(x, y), new Vector2(size / 2f));
+            var outer = size / 2f - 1f;
+            var a = Coverage(r - outer) * Coverage(outer - thickness - r);
+            return color.WithAlpha(color.a * a);
+        }, "ring"));
+
+    public static Sprite VerticalGradient(Color top, Color bottom, int height = 256) =>
+        new(Paint(4, height, (_, y) => Color.Lerp(top, bottom, y / (height - 1f)), "gradient"));
+
+    /// <summary>A friendly ghost: round head, wavy hem, two eyes left transparent so taps go through them.</summary>
+    public static Sprite Ghost(Color body)
+    {
+        const int w = 128, h = 160;
+        var tex = Paint(w, h, (x, y) =>
+        {
+            var p = new Vector2(x, y);
+            var head = Vector2.Distance(p, new Vector2(64, 62)) - 58f;
+            var hem = 138f + 10f * MathF.Sin(x / 128f * MathF.PI * 6f);
+            var bodyD = MathF.Max(MathF.Max(6f - x, x - 122f), MathF.Max(62f - y, y - hem));
+            var d = MathF.Min(head, bodyD);
+            var eye = MathF.Min(Vector2.Distance(p, new Vector2(44, 60)) - 10f, Vector2.Distance(p, new Vector2(84, 60)) - 10f);
+            var a = Coverage(d) * (1f - Coverage(eye));
+            return body.WithAlpha(a);
+        }, "ghost");
+        return new Sprite(tex, pixelsPerUnit: 100f, name: "ghost");
+    }
+
+    public static Sprite House(Color wall, Color roof, Color window)
+    {
+        const int w = 160, h = 160;
+        var tex = Paint(w, h, (x, y) =>
+        {
+            var inRoof = y >= 10 && y < 70 && MathF.Abs(x - 80f) < (y - 10f) * 80f / 60f;
+            if (inRoof) return roof;
+            if (y >= 70 && y < 158 && x >= 18 && x < 142)
+            {
+                var inWindow = (x >= 40 && x < 70 || x >= 90 && x < 120) && y >= 88 && y < 118;
+                var inDoor = x >= 66 && x < 94 && y >= 124;
+                return inWindow ? window : inDoor ? roof : wall;
+            }
+            return Color.Clear;
+        }, "house");
+        return new Sprite(tex, pixelsPerUnit: 100f, name: "house");
+    }
+
+    // Signed distance to a rounded box, negative inside.
+    private static float RoundedBoxDistance(Vector2 p, Vector2 center, Vector2 half, float radius)
+    {
+        var q = Vector2.Abs(p - center) - half + new Vector2(radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    }
+
+    // Anti-aliased inside-ness of a signed distance: 1 well inside, 0 outside.
+    private static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
+
+    private static Texture2D Paint(int w, int h, Func<float, float, Color> shade, string name)
+    {
+        var tex = new Texture2D(w, h, null, name);
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var c = shade(x + 0.5f, y + 0.5f);
+                var i = (y * w + x) * 4;
+                tex.Pixels[i] = ToByte(c.r);
+                tex.Pixels[i + 1] = ToByte(c.g);
+                tex.Pixels[i + 2] = ToByte(c.b);
+                tex.Pixels[i + 3] = ToByte(c.a);
+            }
+        }
+        tex.MarkChanged();
+        return tex;
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}
