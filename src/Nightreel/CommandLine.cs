@@ -5,7 +5,7 @@ namespace Nightreel;
 /// <summary>Reads the command line; anything it does not know is an error with a clear message.</summary>
 public static class CommandLine
 {
-    public static readonly string[] Commands = { "play", "gallery", "validate-content", "simulate", "serve-content", "build-catalog", "bench" };
+    public static readonly string[] Commands = { "play", "gallery", "serve-content", "build-catalog" };
 
     public const string Usage = """
         Usage: nightreel [COMMAND] [OPTIONS]
@@ -13,11 +13,8 @@ public static class CommandLine
         Commands:
           play                 play the game (the default)
           gallery              show every interface widget (development)
-          validate-content [DIR]   check the content folder and its level files
-          simulate [LEVEL]     play every branch of a level without a window
-          serve-content [DIR]  serve the content folder over http on loopback (--port N)
+          serve-content [DIR]  serve the content folder over http on loopback (--port N, default 8734)
           build-catalog [DIR]  rewrite the content catalogue from its bundles
-          bench                run the end-to-end timing runs
 
         Options:
           --dev                  development build: diagnostics and development controls

@@ -29,15 +29,10 @@ public static class GameLauncher
             : CreateWindow(engine, options);
         var runtime = host.Runtime;
         EngineSetup.Install(runtime);
-        var settings = SettingsLoader.Load(new[] { runtime.Application.contentRoot, AppContext.BaseDirectory }, options.Raw, runtime.Log);
-        runtime.Application.Network = NetworkStatusFactory.Create(settings);
-        using var services = PlatformServices.Create(runtime, settings);
-        using var content = RemoteContentService.Install(runtime, new RemoteContentOptions
-        {
-            Source = settings.Content.Source,
-        });
-        content.RegisterTemplateType(MapChunkTemplate.EntryType, MapChunkTemplate.Create);
-        content.RegisterAssetLoader<AudioClip>(AudioSetup.LoadClip);
+        using var services = new ServiceStack(runtime, options);
+        // The window shows its first picture before the services start; the first scene needs them a frame later.
+        if (host is DesktopHost desktop) desktop.FirstFrameDrawn += _ => services.Start();
+        else services.Start();
         if (options.ExitWhenMenuReady) ExitWhenMenuIsReady(runtime);
         (install ?? InstallGame)(runtime);
         host.Run(options.Frames ?? 0);
@@ -46,6 +41,30 @@ public static class GameLauncher
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first_frame_ms={first * 1000:0}"));
         }
         return 0;
+    }
+
+    /// <summary>The platform services and the content loader of one run, started once and disposed at its end.</summary>
+    private sealed class ServiceStack(GameRuntime runtime, LaunchOptions options) : IDisposable
+    {
+        private PlatformServices? _services;
+        private RemoteContentService? _content;
+
+        public void Start()
+        {
+            if (_services is not null) return;
+            var settings = SettingsLoader.Load(new[] { runtime.Application.contentRoot, AppContext.BaseDirectory }, options.Raw, runtime.Log);
+            runtime.Application.Network = NetworkStatusFactory.Create(settings);
+            _services = PlatformServices.Create(runtime, settings);
+            _content = RemoteContentService.Install(runtime, new RemoteContentOptions { Source = settings.Content.Source });
+            _content.RegisterTemplateType(MapChunkTemplate.EntryType, MapChunkTemplate.Create);
+            _content.RegisterAssetLoader<AudioClip>(AudioSetup.LoadClip);
+        }
+
+        public void Dispose()
+        {
+            _content?.Dispose();
+            _services?.Dispose();
+        }
     }
 
     private static void InstallGame(GameRuntime runtime)

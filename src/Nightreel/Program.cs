@@ -8,15 +8,22 @@ if (!CommandLine.TryParse(args, out var options, out var error))
     return 2;
 }
 
+if (options.Command is "play" or "gallery") StartupWarmup.Begin();
+
 try
 {
     return options.Command switch
     {
         "help" => PrintHelp(),
         "play" => GameLauncher.Play(options),
+        "gallery" => GameLauncher.Play(options with { Development = true }, runtime =>
+        {
+            Nightreel.Gallery.WidgetGallery.Register(runtime);
+            runtime.Scenes.LoadSceneAsync(Nightreel.Gallery.WidgetGallery.SceneName);
+        }),
         "serve-content" => Nightreel.Platform.RemoteContent.Server.ContentServer.Run(ContentFolder(options), options.Port ?? 8734),
         "build-catalog" => Nightreel.Platform.RemoteContent.Catalog.CatalogBuilder.Run(ContentFolder(options)),
-        _ => NotInThisBuild(options.Command),
+        _ => throw new InvalidOperationException($"The command '{options.Command}' has no handler."),
     };
 }
 catch (InvalidOperationException e) when (e.Message.Contains("window", StringComparison.OrdinalIgnoreCase))
@@ -34,10 +41,4 @@ static int PrintHelp()
 {
     Console.WriteLine(CommandLine.Usage);
     return 0;
-}
-
-static int NotInThisBuild(string command)
-{
-    Console.Error.WriteLine($"nightreel: the command '{command}' is not available yet.");
-    return 2;
 }

@@ -6,19 +6,51 @@ namespace Nightreel.Engine.Content;
 /// </summary>
 public sealed class Texture2D
 {
+    private Lazy<byte[]>? _decode;
+    private byte[]? _pixels;
+
     public Texture2D(int width, int height, byte[]? rgba = null, string name = "")
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
         Width = width;
         Height = height;
-        Pixels = rgba ?? new byte[width * height * 4];
-        if (Pixels.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.", nameof(rgba));
+        _pixels = rgba ?? new byte[width * height * 4];
+        if (_pixels.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.", nameof(rgba));
+        Name = name;
+    }
+
+    /// <summary>A picture whose pixels are decoded when first needed, so loading content does not decode every picture.</summary>
+    public static Texture2D Deferred(int width, int height, Func<byte[]> decode, string name) => new(width, height, name, decode);
+
+    private Texture2D(int width, int height, string name, Func<byte[]> decode)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        Width = width;
+        Height = height;
+        _decode = new Lazy<byte[]>(() =>
+        {
+            var pixels = decode();
+            if (pixels.Length != width * height * 4) throw new InvalidDataException($"The picture '{name}' does not have the size its header gives.");
+            return pixels;
+        });
         Name = name;
     }
 
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+
+    public bool IsDecoded => _pixels is not null;
+
+    public byte[] Pixels
+    {
+        get
+        {
+            if (_pixels is not null) return _pixels;
+            _pixels = _decode!.Value;
+            _decode = null;
+            return _pixels;
+        }
+    }
     public string Name { get; set; }
 
     /// <summary>Bilinear filtering when drawn scaled; off for pixel-exact pictures.</summary>

@@ -106,7 +106,7 @@ public sealed class BundleAssetResolver : IAssetResolver
         var relative = WithExtension(path, ".png");
         try
         {
-            return ImageDecoder.Decode(ReadBytes(relative, MaxPictureBytes), Path.GetFileNameWithoutExtension(relative));
+            return ImageDecoder.DecodeLater(ReadBytes(relative, MaxPictureBytes), Path.GetFileNameWithoutExtension(relative));
         }
         catch (InvalidDataException e)
         {
