@@ -1,0 +1,29 @@
+using Nightreel.Engine.Content;
+using Nightreel.Engine.Tests.TestSupport;
+
+namespace Nightreel.Engine.Tests.Content;
+
+public sealed class ImageDecoderTests
+{
+    [Fact]
+    public void APictureLoadedForLaterKnowsItsSizeAndDecodesToTheSamePixelsOnFirstUse()
+    {
+        var png = File.ReadAllBytes(Path.Combine(TestHost.FindContentRoot(), "Resources", "Map", "level-lock.png"));
+        var eager = ImageDecoder.Decode(png, "lock");
+        var later = ImageDecoder.DecodeLater(png, "lock");
+
+        Assert.False(later.IsDecoded);
+        Assert.Equal((eager.Width, eager.Height), (later.Width, later.Height));
+        Assert.Equal(eager.Pixels, later.Pixels);
+        Assert.True(later.IsDecoded);
+    }
+
+    [Fact]
+    public void ABrokenPictureIsReportedByName()
+    {
+        var broken = new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 0, 4, 0, 0, 0, 4, 8, 6, 0, 0, 0 };
+        var later = ImageDecoder.DecodeLater(broken, "cover");
+        var error = Assert.Throws<InvalidDataException>(() => later.Pixels);
+        Assert.Contains("cover", error.Message);
+    }
+}
