@@ -16,12 +16,14 @@ public sealed class DesktopHost : IGameHost
     private readonly RaylibInput _input = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private bool _windowOpen;
+    private readonly Nightreel.Engine.Audio.IAudioBackend _audio;
     private bool _quit;
 
     public DesktopHost(EngineOptions engine, DesktopHostOptions? options = null)
     {
         _options = options ?? new DesktopHostOptions();
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The library's own warnings (such as a missing sound card) are reported by the engine in its own words.
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib_cs.Raylib.SetConfigFlags(flags);
@@ -38,6 +40,8 @@ public sealed class DesktopHost : IGameHost
 
         Runtime = new GameRuntime(engine, () => _clock.Elapsed.TotalSeconds, _renderer);
         Runtime.Input.Source = _input;
+        _audio = Audio.RaylibAudioBackend.Create(Runtime);
+        Runtime.SetService(_audio);
         Runtime.Application.quitRequested += () => _quit = true;
         FitPicture();
     }
@@ -116,6 +120,7 @@ public sealed class DesktopHost : IGameHost
     public void Dispose()
     {
         Runtime.Shutdown();
+        (_audio as IDisposable)?.Dispose();
         _renderer.Dispose();
         Runtime.Dispose();
         if (_windowOpen) Raylib_cs.Raylib.CloseWindow();

@@ -32,13 +32,16 @@ public static class CommandLine
           --screenshot FILE      with --frames: save the last frame as PNG
           --exit-when-menu-ready exit once the main menu is shown (prints menu_ready_ms=)
           --open-notification ID start as if opened from notification ID
+          --remote-config-url URL  read the remote parameters from URL (http, https or a file)
+          --analytics-file PATH    write analytics events to PATH under the data folder
+          --Section:Name=value   set any setting of settings.json for this run
           --port N               port for serve-content
           -h, --help             show this help
         """;
 
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string? error)
     {
-        options = new LaunchOptions();
+        options = new LaunchOptions { Raw = args.ToArray() };
         error = null;
         var positional = new List<string>();
         for (var i = 0; i < args.Count; i++)
@@ -68,10 +71,15 @@ public static class CommandLine
                     case "--frames": options = options with { Frames = PositiveInt(a, Value()) }; break;
                     case "--port": options = options with { Port = Port(Value()) }; break;
                     case "--screenshot": options = options with { Screenshot = Value() }; break;
+                    case "--remote-config-url" or "--analytics-file":
+                        Value();
+                        break;
                     case "--open-notification": options = options with { OpenNotification = Value() }; break;
                     case "--windowed": options = options with { Windowed = Size(Value()) }; break;
                     case "-h" or "--help": options = options with { Command = "help" }; return true;
                     default:
+                        // --Section:Name=value sets any setting of settings.json for this run.
+                        if (a.StartsWith("--", StringComparison.Ordinal) && a.Contains(':') && a.Contains('=')) break;
                         if (a.StartsWith('-')) throw new FormatException($"Unknown option '{a}'.");
                         positional.Add(a);
                         break;

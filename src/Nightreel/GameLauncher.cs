@@ -1,12 +1,19 @@
 using System.Globalization;
+using Nightreel.Engine.Audio;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Hosting;
 using Nightreel.Engine.Raylib;
 using Nightreel.Game.Boot;
+using Nightreel.Game.Scenes;
+using Nightreel.Game.Menu;
+using Nightreel.Platform;
+using Nightreel.Platform.RemoteContent;
+using Nightreel.Platform.Reachability;
+using Nightreel.Platform.Settings;
 
 namespace Nightreel;
 
-/// <summary>Picks the host the command line asks for, installs the game in it and runs it.</summary>
+/// <summary>Picks the host the command line asks for, installs the services and the game in it and runs it.</summary>
 public static class GameLauncher
 {
     public static int Play(LaunchOptions options, Action<GameRuntime>? install = null)
@@ -15,11 +22,23 @@ public static class GameLauncher
         {
             PersistentDataPath = options.DataDir,
             IsDevelopmentBuild = options.Development,
-            Network = options.Offline ? new FixedNetworkStatus(NetworkReachability.NotReachable) : null,
         };
 
-        using IGameHost host = options.Headless ? new HeadlessHost(engine with { IsEditor = false }) : CreateWindow(engine, options);
+        using IGameHost host = options.Headless
+            ? new HeadlessHost(engine with { IsEditor = false }, new HeadlessOptions { PaceInRealTime = options.Frames is null })
+            : CreateWindow(engine, options);
         var runtime = host.Runtime;
+        EngineSetup.Install(runtime);
+        var settings = SettingsLoader.Load(new[] { runtime.Application.contentRoot, AppContext.BaseDirectory }, options.Raw, runtime.Log);
+        runtime.Application.Network = NetworkStatusFactory.Create(settings);
+        using var services = PlatformServices.Create(runtime, settings);
+        using var content = RemoteContentService.Install(runtime, new RemoteContentOptions
+        {
+            Source = settings.Content.Source,
+        });
+        content.RegisterTemplateType(MapChunkTemplate.EntryType, MapChunkTemplate.Create);
+        content.RegisterAssetLoader<AudioClip>(AudioSetup.LoadClip);
+        if (options.ExitWhenMenuReady) ExitWhenMenuIsReady(runtime);
         (install ?? InstallGame)(runtime);
         host.Run(options.Frames ?? 0);
         if (options.Frames is not null && host.FirstFrameSeconds is { } first)
@@ -35,15 +54,34 @@ public static class GameLauncher
         GameSetup.Start(runtime);
     }
 
+    /// <summary>Reports both start-up figures and quits once the main menu is loaded and active.</summary>
+    private static void ExitWhenMenuIsReady(GameRuntime runtime)
+    {
+        var done = false;
+        runtime.AddFrameSystem(FramePhase.BeforeRender, () =>
+        {
+            if (done || runtime.Scenes.activeScene is not { name: SceneNames.MainMenu, isLoaded: true }) return;
+            done = true;
+            var ready = ProcessClock.SecondsSinceProcessStart();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"menu_ready_ms={ready * 1000:0}"));
+            runtime.Application.Quit();
+        });
+    }
+
     private static DesktopHost CreateWindow(EngineOptions engine, LaunchOptions options)
     {
         var size = options.Windowed ?? (540, 960);
-        return new DesktopHost(engine, new DesktopHostOptions
+        var host = new DesktopHost(engine, new DesktopHostOptions
         {
             WindowWidth = size.Width,
             WindowHeight = size.Height,
             Fullscreen = options.Fullscreen,
             ScreenshotPath = options.Screenshot,
         });
+        if (options.ExitWhenMenuReady)
+        {
+            host.FirstFrameDrawn += first => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first_frame_ms={first * 1000:0}"));
+        }
+        return host;
     }
 }

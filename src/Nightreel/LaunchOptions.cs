@@ -18,4 +18,7 @@ public sealed record LaunchOptions
     public bool ExitWhenMenuReady { get; init; }
     public string? OpenNotification { get; init; }
     public int? Port { get; init; }
+
+    /// <summary>The command line as given, for the settings reader.</summary>
+    public IReadOnlyList<string> Raw { get; init; } = Array.Empty<string>();
 }

@@ -14,6 +14,8 @@ try
     {
         "help" => PrintHelp(),
         "play" => GameLauncher.Play(options),
+        "serve-content" => Nightreel.Platform.RemoteContent.Server.ContentServer.Run(ContentFolder(options), options.Port ?? 8734),
+        "build-catalog" => Nightreel.Platform.RemoteContent.Catalog.CatalogBuilder.Run(ContentFolder(options)),
         _ => NotInThisBuild(options.Command),
     };
 }
@@ -23,6 +25,10 @@ catch (InvalidOperationException e) when (e.Message.Contains("window", StringCom
     Console.Error.WriteLine("Run with --headless to play without a display.");
     return 1;
 }
+
+// The content server folder: the one given, or content/server beside the program.
+static string ContentFolder(LaunchOptions options) =>
+    options.Arguments.Count > 0 ? Path.GetFullPath(options.Arguments[0]) : Path.Combine(Nightreel.Engine.Core.PlatformPaths.DefaultContentRoot(), "server");
 
 static int PrintHelp()
 {

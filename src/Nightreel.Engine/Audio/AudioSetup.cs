@@ -22,7 +22,8 @@ public static class AudioSetup
         return silent;
     }
 
-    private static AudioClip? LoadClip(string basePath)
+    /// <summary>Loads a clip from a path without its extension (WAV, then OGG); other content loaders reuse it.</summary>
+    public static AudioClip? LoadClip(string basePath)
     {
         foreach (var ext in new[] { ".wav", ".ogg" })
         {

@@ -36,7 +36,7 @@ public sealed class ApplicationState
 
     public bool IsQuitting { get; private set; }
 
-    internal INetworkStatus Network { get; set; }
+    public INetworkStatus Network { get; set; }
 
     public NetworkReachability internetReachability => Network.Reachability;
 

@@ -73,15 +73,25 @@ public abstract class Behaviour : Component
     }
 
     // One faulty component must not take the frame loop down with it; the engine logs and goes on.
+    // Lifecycle calls can come from outside a frame (a scene builder, a test), so the main-thread context is put in
+    // place for the call: an async method started here then resumes on the main thread.
     private void Guard(Action step, string stepName)
     {
+        var runtime = gameObject.Runtime;
+        var previous = SynchronizationContext.Current;
+        var swap = !ReferenceEquals(previous, runtime.MainThread);
+        if (swap) SynchronizationContext.SetSynchronizationContext(runtime.MainThread);
         try
         {
             step();
         }
         catch (Exception e)
         {
-            GameRuntime.Current.Log.Exception(e, $"{GetType().Name}.{stepName} on '{name}'");
+            runtime.Log.Exception(e, $"{GetType().Name}.{stepName} on '{name}'");
+        }
+        finally
+        {
+            if (swap) SynchronizationContext.SetSynchronizationContext(previous);
         }
     }
 

@@ -95,6 +95,8 @@ public sealed class GameRuntime : IDisposable
 
     public T? GetService<T>() where T : class => _services.GetValueOrDefault(typeof(T)) as T;
 
+    public void RemoveService<T>() where T : class => _services.Remove(typeof(T));
+
     public T GetOrAddService<T>(Func<T> make) where T : class
     {
         if (GetService<T>() is { } existing) return existing;

@@ -11,6 +11,8 @@ namespace Nightreel.Engine.Hosting;
 public sealed class HeadlessHost : IGameHost
 {
     private double _clock;
+    private readonly System.Diagnostics.Stopwatch _real = System.Diagnostics.Stopwatch.StartNew();
+    private readonly ManualResetEventSlim _pace = new(false);
 
     public HeadlessHost(EngineOptions? engine = null, HeadlessOptions? options = null)
     {
@@ -40,6 +42,12 @@ public sealed class HeadlessHost : IGameHost
             _clock += Options.FixedStep;
             Runtime.Tick(Options.FixedStep);
             FirstFrameSeconds ??= ProcessClock.SecondsSinceProcessStart();
+            if (Options.PaceInRealTime)
+            {
+                // Waits out the rest of the frame so work on other threads (file reads, downloads) keeps its real pace.
+                var ahead = _clock - _real.Elapsed.TotalSeconds;
+                if (ahead > 0.001) _pace.Wait(TimeSpan.FromSeconds(ahead));
+            }
         }
     }
 
@@ -73,5 +81,6 @@ public sealed class HeadlessHost : IGameHost
     {
         Runtime.Shutdown();
         Runtime.Dispose();
+        _pace.Dispose();
     }
 }

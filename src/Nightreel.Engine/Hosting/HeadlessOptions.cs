@@ -9,4 +9,7 @@ public sealed record HeadlessOptions
     public int Width { get; init; } = 1080;
 
     public int Height { get; init; } = 1920;
+
+    /// <summary>Keeps the manual clock in step with real time (a headless play run); tests leave it off.</summary>
+    public bool PaceInRealTime { get; init; }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using System.Reflection;
 using Nightreel.Engine.Core;
+using Nightreel.Engine.Tweening;
 
 namespace Nightreel.Engine.Timeline;
 
@@ -17,7 +17,7 @@ internal sealed class AnimationMixer : TrackMixer
     private readonly bool[] _driven = new bool[Count];
     private GameObject? _target;
     private Component? _colorOwner;
-    private PropertyInfo? _color;
+    private ColorAccess? _color;
 
     public override void OnCreate(TrackFrame frame)
     {
@@ -87,7 +87,7 @@ internal sealed class AnimationMixer : TrackMixer
         if (_color is not null && Drives(AnimatedProperty.ColorR, AnimatedProperty.ColorA))
         {
             var c = new Color(Value(AnimatedProperty.ColorR), Value(AnimatedProperty.ColorG), Value(AnimatedProperty.ColorB), Value(AnimatedProperty.ColorA));
-            _color.SetValue(_colorOwner, c);
+            _color.Set(_colorOwner!, c);
         }
         if (_driven[(int)AnimatedProperty.Active]) _target.SetActive(Value(AnimatedProperty.Active) >= 0.5f);
     }
@@ -101,20 +101,10 @@ internal sealed class AnimationMixer : TrackMixer
         return false;
     }
 
-    // Any component with a readable and writable Color "color" (images, texts, sprite renderers) can be faded.
     private void FindColour(GameObject target)
     {
-        foreach (var component in target.Components)
-        {
-            var property = component.GetType().GetProperty("color", BindingFlags.Instance | BindingFlags.Public);
-            if (property is { CanRead: true, CanWrite: true } && property.PropertyType == typeof(Color))
-            {
-                _colorOwner = component;
-                _color = property;
-                return;
-            }
-        }
+        if (ColorAccess.Find(target) is { } found) (_colorOwner, _color) = found;
     }
 
-    private Color ReadColour() => _color?.GetValue(_colorOwner) is Color c ? c : Color.White;
+    private Color ReadColour() => _color is not null && _colorOwner is not null ? _color.Get(_colorOwner) : Color.White;
 }

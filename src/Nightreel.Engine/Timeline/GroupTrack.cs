@@ -12,6 +12,7 @@ public sealed class GroupTrack : TrackAsset
         if (track.parent is not null) throw new InvalidOperationException($"The track '{track.name}' is already in the group '{track.parent.name}'.");
         track.parent = this;
         track.timelineAsset = timelineAsset;
+        if (track is GroupTrack g) g.SetTimeline(timelineAsset);
         _children.Add(track);
         return track;
     }

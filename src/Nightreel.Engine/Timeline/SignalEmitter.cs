@@ -11,5 +11,8 @@ public sealed class SignalEmitter : Marker
 
     public string signal { get; set; }
 
+    /// <summary>An operation called on the receiving object directly, without a <see cref="SignalReceiver"/> ("Episode.EpisodeEndSignalReceived").</summary>
+    public string? operation { get; set; }
+
     public override string ToString() => $"signal '{signal}' at {time:0.###}s";
 }

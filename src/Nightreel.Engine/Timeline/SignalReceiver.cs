@@ -1,4 +1,3 @@
-using System.Reflection;
 using Nightreel.Engine.Core;
 
 namespace Nightreel.Engine.Timeline;
@@ -9,7 +8,6 @@ namespace Nightreel.Engine.Timeline;
 /// </summary>
 public sealed class SignalReceiver : Behaviour, ISignalReceiver
 {
-    private static readonly HashSet<Type> EngineBases = new() { typeof(Core.Object), typeof(Component), typeof(Behaviour), typeof(object) };
     private readonly Dictionary<string, List<Action>> _reactions = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<string>> _operations = new(StringComparer.Ordinal);
 
@@ -48,31 +46,9 @@ public sealed class SignalReceiver : Behaviour, ISignalReceiver
 
     private void Call(string operation, SignalEmitter signal)
     {
-        if (FindOperation(operation) is not { } found)
+        if (!SignalOperations.TryInvoke(gameObject, operation, this))
         {
             GameRuntime.Current.Log.Error($"The signal '{signal.signal}' names the operation '{operation}', which no component of '{name}' offers.");
-            return;
         }
-        found.method.Invoke(found.target, null);
-    }
-
-    // Content names the operation, so only public parameterless methods that the game's components declare
-    // themselves are reachable; engine plumbing (Destroy, routines ...) is not.
-    private (Component target, MethodInfo method)? FindOperation(string operation)
-    {
-        var dot = operation.LastIndexOf('.');
-        var typeName = dot > 0 ? operation[..dot] : null;
-        var methodName = dot >= 0 ? operation[(dot + 1)..] : operation;
-        foreach (var component in gameObject.Components)
-        {
-            if (component.IsDestroyed || ReferenceEquals(component, this)) continue;
-            var type = component.GetType();
-            if (typeName is not null && type.Name != typeName && type.FullName != typeName) continue;
-            var method = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
-            if (method is null || method.IsSpecialName || method.IsGenericMethodDefinition || EngineBases.Contains(method.DeclaringType!)) continue;
-            if (method.DeclaringType!.Assembly == typeof(Component).Assembly && method.DeclaringType.Namespace == typeof(Component).Namespace) continue;
-            return (component, method);
-        }
-        return null;
     }
 }

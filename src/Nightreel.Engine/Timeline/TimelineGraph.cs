@@ -11,9 +11,10 @@ internal sealed class TimelineGraph
     private readonly TrackInstance[] _tracks;
     private readonly EngineLog _log;
 
-    private TimelineGraph(TrackInstance[] tracks, SignalEntry[] signals, EngineLog log)
+    private TimelineGraph(TrackInstance[] tracks, SignalEntry[] signals, double duration, EngineLog log)
     {
         _tracks = tracks;
+        Duration = duration;
         Signals = signals;
         _log = log;
     }
@@ -22,6 +23,9 @@ internal sealed class TimelineGraph
     public SignalEntry[] Signals { get; }
 
     public int TrackCount => _tracks.Length;
+
+    /// <summary>The timeline's length when the graph was built.</summary>
+    public double Duration { get; }
 
     public static TimelineGraph Build(TimelinePlayer player, TimelineAsset asset, EngineLog log)
     {
@@ -49,7 +53,7 @@ internal sealed class TimelineGraph
             }
         }
         var ordered = signals.OrderBy(s => s.Emitter.time).ToArray();
-        return new TimelineGraph(tracks.ToArray(), ordered, log);
+        return new TimelineGraph(tracks.ToArray(), ordered, asset.duration, log);
     }
 
     private static TrackInstance BuildTrack(TimelinePlayer player, TrackAsset track)

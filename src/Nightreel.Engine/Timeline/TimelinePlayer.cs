@@ -38,7 +38,7 @@ public sealed class TimelinePlayer : Behaviour, IExposedReferenceTable
 
     public TimelineUpdateMode timeUpdateMode { get; set; } = TimelineUpdateMode.GameTime;
 
-    public double duration => _asset?.duration ?? 0;
+    public double duration => _graph?.Duration ?? _asset?.duration ?? 0;
 
     /// <summary>Player time in seconds. Setting it moves playback there; a signal exactly at the new time fires when playback goes on.</summary>
     public double time
@@ -150,7 +150,7 @@ public sealed class TimelinePlayer : Behaviour, IExposedReferenceTable
         var from = _time;
         var inclusive = _includeStart;
         _includeStart = false;
-        var end = _asset.duration;
+        var end = _graph.Duration;
         var to = from + Math.Max(0, delta);
         if (to < end)
         {
@@ -224,6 +224,20 @@ public sealed class TimelinePlayer : Behaviour, IExposedReferenceTable
         }
         var target = ReceiverObject(entry.Track);
         if (target is null) return;
+        if (entry.Emitter.operation is { Length: > 0 } operation)
+        {
+            try
+            {
+                if (!SignalOperations.TryInvoke(target, operation))
+                {
+                    log.Error($"The signal '{entry.Emitter.signal}' names the operation '{operation}', which no component of '{target.name}' offers.");
+                }
+            }
+            catch (Exception e)
+            {
+                log.Exception(e, $"Timeline signal '{entry.Emitter.signal}' on '{target.name}'");
+            }
+        }
         foreach (var receiver in target.GetComponents<ISignalReceiver>())
         {
             try

@@ -15,7 +15,8 @@ public sealed class TrackFrame
     public TimelinePlayer player => context.player;
     public TrackAsset track => context.track;
     public int inputCount => _inputs.Length;
-    public IReadOnlyList<ClipInput> inputs => _inputs;
+    /// <summary>Every clip of the track in start order; a span, so mixers walk it without allocating each frame.</summary>
+    public ReadOnlySpan<ClipInput> inputs => _inputs;
     public double time { get; internal set; }
     public double deltaTime { get; internal set; }
 

@@ -11,7 +11,9 @@ public sealed class AnalyticControl : Behaviour
 
     protected override void Awake() => _analytics ??= new AnalyticSystem(CreateAdapters());
 
-    private static IEnumerable<IAnalyticAdapter> CreateAdapters() => Array.Empty<IAnalyticAdapter>();
+    // The app-analytics SDK is the runtime's service; without one (development host) the adapter sends nothing.
+    private static IEnumerable<IAnalyticAdapter> CreateAdapters() =>
+        new IAnalyticAdapter[] { new AppAnalyticsAdapter(GameRuntime.Current.GetService<Nightreel.Platform.Analytics.IAppAnalytics>()) };
 
     /// <summary>Replaces the adapters (tests, and hosts that wire their own analytics).</summary>
     public void UseAdapters(IEnumerable<IAnalyticAdapter> adapters) => _analytics = new AnalyticSystem(adapters);

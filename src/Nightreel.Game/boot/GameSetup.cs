@@ -3,13 +3,26 @@ using Nightreel.Game.Scenes;
 
 namespace Nightreel.Game.Boot;
 
-/// <summary>Registers the game's scenes with a runtime and starts it in its first scene.</summary>
+/// <summary>Registers the game's scenes, templates and project installer with a runtime, and starts it in its first scene.</summary>
 public static class GameSetup
 {
     public static void Install(GameRuntime runtime)
     {
         runtime.Rendering.ClearColor = Color.FromBytes(8, 8, 20);
-        runtime.Scenes.Register(SceneNames.LoadingScene, new LoadingSceneBuilder());
+        runtime.Resources.RegisterTemplate(Services.SoundControl.TemplatePath, SoundControlTemplate.Build);
+        runtime.Injection.ProjectInstallers.Add(new ProjectContextInstaller());
+
+        var scenes = runtime.Scenes;
+        scenes.Register(SceneNames.LoadingScene, new LoadingSceneBuilder());
+        scenes.Register(SceneNames.VideoScene, new NamedSceneBuilder(() => Array.Empty<Engine.Injection.IInstaller>()));
+        scenes.Register(SceneNames.MainMenu, new NamedSceneBuilder(() => Array.Empty<Engine.Injection.IInstaller>(), _ =>
+        {
+            MenuBackdrop.Add();
+            new GameObject("MainMenuCompositionRoot").AddComponent<MainMenuCompositionRoot>();
+        }));
+        scenes.Register(SceneNames.CombatScene, new NamedSceneBuilder(() => new Engine.Injection.IInstaller[] { new CombatSceneInstaller() }));
+        scenes.Register(SceneNames.InGameGUI, new NamedSceneBuilder(() => Array.Empty<Engine.Injection.IInstaller>()));
+        scenes.Register(SceneNames.ArtefactsGameScene, new NamedSceneBuilder(() => Array.Empty<Engine.Injection.IInstaller>()));
     }
 
     public static AsyncOperation Start(GameRuntime runtime) => runtime.Scenes.LoadSceneAsync(SceneNames.LoadingScene);

@@ -31,7 +31,11 @@ public sealed class DataIO
 
     public string IndexingJsonPath => _indexingJsonPath;
 
-    public bool RootExists() => _io.FileSystem.DirectoryExists(_storagePath);
+    /// <summary>
+    /// Whether the root and its Data folder exist. A start that died between creating the two leaves a root without
+    /// Data; it counts as missing so the repair finishes it, rather than failing the scan of every later start.
+    /// </summary>
+    public bool RootExists() => _io.FileSystem.DirectoryExists(_storagePath) && _io.FileSystem.DirectoryExists(_storagePath + "/Data/");
 
     /// <summary>
     /// Scans root + "/Data/" and writes the index. An unchanged index is left alone, so a start that changes nothing

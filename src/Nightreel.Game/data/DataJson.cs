@@ -61,6 +61,29 @@ internal static class DataJson
         Reader.Populate(reader, target);
     }
 
+    /// <summary>Overwrites the fields of <paramref name="target"/> from the object in <paramref name="text"/>, without building a tree first.</summary>
+    public static void Populate(string text, object target)
+    {
+        using var reader = new JsonTextReader(new StringReader(text)) { MaxDepth = 64, DateParseHandling = DateParseHandling.None };
+        if (!reader.Read() || SkipComments(reader) != JsonToken.StartObject)
+        {
+            throw new JsonSerializationException($"Expected a JSON object, found {reader.TokenType}.");
+        }
+        Reader.Populate(reader, target);
+        if (reader.Read() && SkipComments(reader) != JsonToken.None)
+        {
+            throw new JsonReaderException($"Unexpected text after the JSON value at '{reader.Path}'.");
+        }
+    }
+
+    private static JsonToken SkipComments(JsonReader reader)
+    {
+        while (reader.TokenType == JsonToken.Comment && reader.Read())
+        {
+        }
+        return reader.TokenType;
+    }
+
     public static T Read<T>(string text) => Parse(text).ToObject<T>(Reader)
         ?? throw new JsonSerializationException($"Expected a {typeof(T).Name}, found nothing.");
 }

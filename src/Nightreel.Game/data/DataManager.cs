@@ -17,7 +17,9 @@ public sealed class DataManager : Behaviour
     public DataStorage? progressStorage;
     public ProjectProgressStorageResolver? _projectProgressStorageResolver;
 
-    public bool IsBuilt => _projectProgressStorageResolver is not null;
+    private bool _built;
+
+    public bool IsBuilt => _built;
 
     protected override void Awake()
     {
@@ -28,7 +30,8 @@ public sealed class DataManager : Behaviour
     /// <summary>Builds the stores once; the game-data service calls it too, in case it wakes first.</summary>
     public void EnsureBuilt()
     {
-        if (IsBuilt) return;
+        if (_built) return;
+        _built = true;
         var runtime = GameRuntime.Current;
         var io = PlatformSpecificIO.FromRuntime(runtime);
         var log = runtime.Log;
@@ -45,7 +48,15 @@ public sealed class DataManager : Behaviour
         dataSerializerProgress = new DataSerializer(progressIndex, io, log);
         progressStorage = new DataStorage(dataIOProgress, dataSerializerProgress, StorageType.ReadAndWrite);
 
-        _projectProgressStorageResolver = new ProjectProgressStorageResolver(progressStorage, gameDataStorage, io, log,
-            () => BuiltInLevelAssets.LoadAll(runtime.Resources));
+        try
+        {
+            _projectProgressStorageResolver = new ProjectProgressStorageResolver(progressStorage, gameDataStorage, io, log,
+                () => BuiltInLevelAssets.LoadAll(runtime.Resources));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full or read-only disk must not stop the game: it goes on with whatever records were read.
+            log.Error($"The progress store cannot be prepared: {e.Message}");
+        }
     }
 }

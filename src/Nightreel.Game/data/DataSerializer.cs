@@ -71,27 +71,27 @@ public sealed class DataSerializer
         var brace = text.IndexOf('{', StringComparison.Ordinal);
         var isList = bracket >= 0 && brace >= 0 && bracket < brace;
         var name = PlatformSpecificIO.GetFileNameWithoutExtension(path);
-        var token = DataJson.Parse(text);
         var loaded = new List<SerializableObject>();
         if (isList)
         {
-            if (token is not JArray array) throw new Newtonsoft.Json.JsonSerializationException($"Expected a JSON array, found {token.Type}.");
-            foreach (var element in array) loaded.Add(Make(type, element, path, name));
+            if (DataJson.Parse(text) is not JArray array) throw new Newtonsoft.Json.JsonSerializationException("Expected a JSON array.");
+            foreach (var element in array) loaded.Add(Place(type, record => DataJson.Populate(element, record), path, null));
+            foreach (var record in loaded) record.FileSiblings = loaded;
         }
         else
         {
-            loaded.Add(Make(type, token, path, name));
+            loaded.Add(Place(type, record => DataJson.Populate(text, record), path, name));
         }
         // All of a file or none of it: a list cut short by a bad element is not half-loaded.
         storage[typeName].AddRange(loaded);
     }
 
-    private SerializableObject Make(Type type, JToken json, string path, string name)
+    private SerializableObject Place(Type type, Action<SerializableObject> populate, string path, string? name)
     {
         var record = (SerializableObject)Activator.CreateInstance(type)!;
-        DataJson.Populate(json, record);
+        populate(record);
         record.serializedPath = path;
-        record.serializedName = name;
+        if (name is not null) record.serializedName = name;
         record.FileSystem = _io.FileSystem;
         return record;
     }

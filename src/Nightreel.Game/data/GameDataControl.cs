@@ -76,11 +76,12 @@ public sealed class GameDataControl : Behaviour, IGameDataControl
         _io = PlatformSpecificIO.FromRuntime(GameRuntime.Current);
         Log("Loading player data...");
         LoadPlayerData();
+        // Marked before the loads start: a loader that answers at once calls back into this service.
+        IsInitialized = true;
         Log("Loading Level assets...");
         StartLevelAssetLoad();
         Log("Loading Map Chunks...");
         StartMapChunkLoad();
-        IsInitialized = true;
     }
 
     public List<LevelAsset> GetLevelAssets() => _levelAssets;

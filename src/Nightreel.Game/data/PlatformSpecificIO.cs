@@ -36,7 +36,17 @@ public sealed class PlatformSpecificIO
 
     public string StreamingAssetsPath() => _platform == RuntimePlatform.IPhonePlayer ? _contentRoot + "/Raw/" : _streamingAssetsPath;
 
-    public string ReadAllText(string path) => FileSystem.ReadAllText(path);
+    /// <summary>
+    /// The text of a store file. Read as bytes and decoded, which costs a fraction of a buffered text reader for
+    /// files this small; UTF-16 files keep the full reader's detection.
+    /// </summary>
+    public string ReadAllText(string path)
+    {
+        var bytes = FileSystem.ReadAllBytes(path);
+        if (bytes.Length >= 2 && (bytes[0], bytes[1]) is (0xFF, 0xFE) or (0xFE, 0xFF)) return FileSystem.ReadAllText(path);
+        var skip = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+        return System.Text.Encoding.UTF8.GetString(bytes, skip, bytes.Length - skip);
+    }
 
     /// <summary>
     /// The file name without extension. Index files written on Windows use backslashes, which other systems do not

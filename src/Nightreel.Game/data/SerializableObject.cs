@@ -20,13 +20,18 @@ public abstract class SerializableObject
     /// <summary>The file operations saving goes through; the store hands its own to the records it loads.</summary>
     internal IFileSystem FileSystem { get; set; } = PhysicalFileSystem.Instance;
 
+    /// <summary>Every record of the list file this one was read from, in file order; null for a file of its own.</summary>
+    internal IReadOnlyList<SerializableObject>? FileSiblings { get; set; }
+
     /// <summary>
     /// Writes the record to <see cref="serializedPath"/>. The file is replaced in one rename after the new text is
     /// on disk, so a crash or a failed write leaves the previous record whole; the error still reaches the caller.
+    /// A record read from a list file writes the whole list back, so saving one never drops the others.
     /// </summary>
     public void Save()
     {
-        AtomicFile.WriteAllText(serializedPath, DataJson.Write(this), FileSystem);
+        object content = FileSiblings is { } siblings ? siblings : this;
+        AtomicFile.WriteAllText(serializedPath, DataJson.Write(content), FileSystem);
         SaveDataEvent?.Invoke();
     }
 }

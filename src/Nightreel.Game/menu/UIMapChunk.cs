@@ -10,4 +10,7 @@ public class UIMapChunk : Behaviour
 
     /// <summary>The template this chunk came from, so the map can create its own copies.</summary>
     public ObjectTemplate? template;
+
+    /// <summary>The chunk's artwork.</summary>
+    public Sprite? picture;
 }

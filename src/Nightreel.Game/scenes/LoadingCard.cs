@@ -21,7 +21,12 @@ public sealed class LoadingCard : Behaviour, IDrawLayer
     private static readonly Color Roofs = Color.FromBytes(6, 6, 18);
     private static readonly Color Window = Color.FromBytes(255, 196, 92);
 
-    public int DrawOrder => 900;
+    /// <summary>Above the menu's canvases while loading; the menu uses the same picture as its backdrop at 0.</summary>
+    public int DrawOrderValue { get; set; } = 900;
+
+    public int DrawOrder => DrawOrderValue;
+
+    public bool ShowLoadingLine { get; set; } = true;
 
     /// <summary>The dots after "Загрузка" at the current moment: one to three, a step every 0.4 s.</summary>
     public string LoadingLine => LoadingText + new string('.', 1 + (int)(Time.unscaledTime / 0.4f) % 3);
@@ -57,6 +62,7 @@ public sealed class LoadingCard : Behaviour, IDrawLayer
         DrawCentred(queue, serif, Title, 150f * u, h * 0.52f, w, Color.FromBytes(236, 228, 255), glow: true);
         DrawCentred(queue, sans, Subtitle, 40f * u, h * 0.52f - 90f * u, w, Color.FromBytes(190, 184, 226), glow: false);
 
+        if (!ShowLoadingLine) return;
         var line = LoadingLine;
         var size = 48f * u;
         var width = TextPainter.Measure(sans, LoadingText + "...", size);

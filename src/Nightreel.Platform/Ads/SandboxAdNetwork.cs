@@ -277,7 +277,8 @@ public sealed class SandboxAdNetwork : IAdMediationSdk
                 var placement = RewardPlacement;
                 if (!_settings.RewardNoticeAfterClose) Notice(() => RewardedVideoAdRewardedEvent?.Invoke(placement));
             }
-            if (Overlay.CloseButton.IsPressed(_runtime.Input)) CloseFullScreenAd();
+            // Escape stands in for a phone's back button.
+            if (Overlay.CloseButton.IsPressed(_runtime.Input) || _runtime.Input.GetKeyDown(Engine.Input.KeyCode.Escape)) CloseFullScreenAd();
         }
         for (var i = 0; i < _timers.Count; i++)
         {

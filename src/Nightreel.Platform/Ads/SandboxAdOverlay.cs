@@ -47,6 +47,23 @@ public sealed class SandboxAdOverlay : IDrawLayer
         var ad => $"Награда через {ad.SecondsLeft} с",
     };
 
+    // A still night scene behind the card, so the test ad reads as an ad and not as a broken screen.
+    private static void DrawNight(RenderQueue queue, float w, float h, float u)
+    {
+        OverlayPainter.VerticalGradient(queue, new Rect(0, 0, w, h), new Color(0.13f, 0.1f, 0.26f), new Color(0.03f, 0.03f, 0.07f));
+        for (var i = 0; i < 28; i++)
+        {
+            var x = (i * 389 % 1000) / 1000f * w;
+            var y = h * (0.55f + (i * 617 % 1000) / 1000f * 0.42f);
+            OverlayPainter.Circle(queue, new Vector2(x, y), (3 + i % 3 * 2) * u, OverlayTheme.Moon.WithAlpha(0.35f + i % 4 * 0.15f), 8);
+        }
+        OverlayPainter.Circle(queue, new Vector2(w * 0.78f, h * 0.82f), 120 * u, OverlayTheme.Moon.WithAlpha(0.08f));
+        OverlayPainter.Circle(queue, new Vector2(w * 0.78f, h * 0.82f), 100 * u, OverlayTheme.Moon.WithAlpha(0.12f));
+        OverlayPainter.Circle(queue, new Vector2(w * 0.78f, h * 0.82f), 80 * u, OverlayTheme.Moon);
+        OverlayPainter.Circle(queue, new Vector2(w * 0.2f, -h * 0.25f), h * 0.42f, new Color(0.06f, 0.05f, 0.12f), 72);
+        OverlayPainter.Circle(queue, new Vector2(w * 0.95f, -h * 0.3f), h * 0.44f, new Color(0.08f, 0.07f, 0.15f), 72);
+    }
+
     public void Draw(RenderQueue queue)
     {
         var ad = _network.CurrentAd;
@@ -56,10 +73,7 @@ public sealed class SandboxAdOverlay : IDrawLayer
         var sans = _runtime.Fonts.Get(FontStyle.Sans);
         var bold = _runtime.Fonts.Get(FontStyle.SansBold);
 
-        queue.AddRect(new Rect(0, 0, w, h), new Color(0.04f, 0.035f, 0.09f));
-        queue.AddRect(new Rect(0, h * 0.55f, w, h * 0.45f), new Color(0.07f, 0.06f, 0.15f));
-        OverlayPainter.Circle(queue, new Vector2(w * 0.78f, h * 0.8f), 110 * u, OverlayTheme.Moon.WithAlpha(0.18f));
-        OverlayPainter.Circle(queue, new Vector2(w * 0.78f, h * 0.8f), 80 * u, OverlayTheme.Moon);
+        DrawNight(queue, w, h, u);
 
         var tag = new Rect(40 * u, _runtime.Screen.safeArea.yMax - 136 * u, 220 * u, 96 * u);
         OverlayPainter.RoundedRect(queue, tag, 20 * u, OverlayTheme.PanelLight);
@@ -74,8 +88,8 @@ public sealed class SandboxAdOverlay : IDrawLayer
         var ring = new Vector2(w / 2f, card.y + card.height * 0.42f);
         OverlayPainter.Circle(queue, ring, 130 * u, OverlayTheme.PanelLight);
         OverlayPainter.Arc(queue, ring, 130 * u, 18 * u, ad.Progress, OverlayTheme.Accent);
-        var centre = ad.Format == AdUnit.RewardedVideo && !ad.RewardGranted ? ad.SecondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            : ad.Format == AdUnit.RewardedVideo ? "✓" : ad.CanClose ? "✓" : ad.SecondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var waiting = ad.Format == AdUnit.RewardedVideo ? !ad.RewardGranted : !ad.CanClose;
+        var centre = waiting ? ad.SecondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture) : "✓";
         OverlayPainter.TextCentered(queue, bold, centre, 96 * u, ring, OverlayTheme.Text);
 
         OverlayPainter.TextCentered(queue, bold, StatusText!, 52 * u, new Vector2(w / 2f, card.y + 110 * u), OverlayTheme.Accent);

@@ -28,6 +28,16 @@ public static class OverlayPainter
         Fan(queue, rect.center, outline, color);
     }
 
+    public static void VerticalGradient(RenderQueue queue, Rect rect, Color top, Color bottom)
+    {
+        ReadOnlySpan<RenderVertex> tris = stackalloc RenderVertex[]
+        {
+            V(rect.min, bottom), V(new Vector2(rect.xMax, rect.yMin), bottom), V(rect.max, top),
+            V(rect.min, bottom), V(rect.max, top), V(new Vector2(rect.xMin, rect.yMax), top),
+        };
+        queue.AddTriangles(Texture2D.White, tris);
+    }
+
     public static void Circle(RenderQueue queue, Vector2 center, float radius, Color color, int segments = 40)
     {
         var outline = new List<Vector2>(segments);
@@ -39,7 +49,7 @@ public static class OverlayPainter
         Fan(queue, center, outline, color);
     }
 
-    /// <summary>A ring from <paramref name="from"/> (0..1, clockwise from the top) over <paramref name="fraction"/> of a turn.</summary>
+    /// <summary>A ring drawn clockwise from the top over <paramref name="fraction"/> (0..1) of a turn, as countdowns show progress.</summary>
     public static void Arc(RenderQueue queue, Vector2 center, float radius, float thickness, float fraction, Color color, int segments = 48)
     {
         fraction = Math.Clamp(fraction, 0f, 1f);

@@ -99,7 +99,11 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         _pending = done.Task;
         var timeout = ConfigSettings.FetchTimeoutInMilliseconds == 0 ? _defaultTimeoutMs : (int)Math.Min(ConfigSettings.FetchTimeoutInMilliseconds, int.MaxValue);
         Task.Run(() => ReadAsync(timeout)).ContinueWith(read =>
-            _runtime.MainThread.Post(_ => done.SetResult(Apply(read.Result)), null), TaskScheduler.Default);
+        {
+            // Whatever went wrong off the main thread, the fetch must end, or the game would wait for it forever.
+            var result = read.IsCompletedSuccessfully ? read.Result : FetchResult.Failed($"reading failed ({read.Exception?.InnerException?.GetType().Name})");
+            _runtime.MainThread.Post(_ => done.SetResult(Apply(result)), null);
+        }, TaskScheduler.Default);
         return done.Task;
     }
 

@@ -23,5 +23,5 @@ public sealed record RemoteConfigSource(string? FilePath, Uri? Address)
     public bool IsWeb => Address is not null;
 
     /// <summary>Printable form: a file's name, or scheme, host, port and path of an address.</summary>
-    public string Display => Address is { } a ? $"{a.Scheme}://{a.Authority.Split('@')[^1]}{a.AbsolutePath}" : Path.GetFileName(FilePath!);
+    public string Display => Address is { } a ? $"{a.Scheme}://{a.Host}{(a.IsDefaultPort ? "" : ":" + a.Port)}{a.AbsolutePath}" : Path.GetFileName(FilePath!);
 }

@@ -36,6 +36,7 @@ public class ContentOperation
     {
         add
         {
+            if (IsReleased) return;
             if (IsDone) value(this); else _completed += value;
         }
         remove => _completed -= value;
@@ -57,10 +58,21 @@ public class ContentOperation
         Finish();
     }
 
+    /// <summary>
+    /// Stops the operation. A released operation counts as done so waiting loops end, but its completion
+    /// handlers are dropped: an interrupted download must not look like a finished one.
+    /// </summary>
     protected internal void MarkReleased()
     {
+        if (IsReleased) return;
         IsReleased = true;
+        _completed = null;
         _cancel.Cancel();
+        if (IsDone) return;
+        OperationException = new RemoteContentException(ContentFailure.Cancelled, "The operation was released before it finished.");
+        Status = ContentOperationStatus.Failed;
+        IsDone = true;
+        _done.TrySetResult();
     }
 
     private void Finish()
@@ -68,7 +80,7 @@ public class ContentOperation
         IsDone = true;
         var handlers = _completed;
         _completed = null;
-        handlers?.Invoke(this);
         _done.TrySetResult();
+        handlers?.Invoke(this);
     }
 }

@@ -23,6 +23,12 @@ public sealed class PlatformSettings
     /// <summary>A summary safe for the log: sources and switches, never a key.</summary>
     public string Describe() =>
         $"ads sandbox: {(NoAdsSdk ? "off" : "on")}, fill rate {Ads.Sandbox.FillRate:0.##}, load delay {Ads.Sandbox.LoadDelaySeconds:0.##} s; " +
-        $"remote config: {RemoteConfig.Source ?? "built-in document"}; content: {Content.Source ?? "built-in folder"}; " +
+        $"remote config: {Printable(RemoteConfig.Source) ?? "built-in document"}; content: {Printable(Content.Source) ?? "built-in folder"}; " +
         $"analytics file: {Analytics.FileName}; offline: {Offline}";
+
+    // Addresses may carry a user, a password or a token in their query; none of that is printed.
+    private static string? Printable(string? source) =>
+        source is not null && Uri.TryCreate(source, UriKind.Absolute, out var uri) && !uri.IsFile
+            ? $"{uri.Scheme}://{uri.Host}{(uri.IsDefaultPort ? "" : ":" + uri.Port)}{uri.AbsolutePath}"
+            : source;
 }

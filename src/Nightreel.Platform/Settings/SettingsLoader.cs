@@ -29,19 +29,22 @@ public static partial class SettingsLoader
         ["--analytics-file"] = "Analytics:FileName",
     };
 
-    public static PlatformSettings Load(string folder, IReadOnlyList<string> args, EngineLog? log = null)
+    public static PlatformSettings Load(string folder, IReadOnlyList<string> args, EngineLog? log = null) => Load(new[] { folder }, args, log);
+
+    /// <summary>Reads settings.json from each folder in turn (a later one wins, so the shipped defaults can come first), then the command line.</summary>
+    public static PlatformSettings Load(IReadOnlyList<string> folders, IReadOnlyList<string> args, EngineLog? log = null)
     {
-        var file = Path.Combine(folder, FileName);
+        var files = folders.Select(f => Path.Combine(f, FileName)).Distinct().ToArray();
         var commandLine = NormaliseFlags(args);
         IConfigurationRoot config;
         try
         {
-            config = Build(file, commandLine, withFile: true);
+            config = Build(files, commandLine, withFile: true);
         }
         catch (Exception e) when (e is FormatException or InvalidDataException or IOException)
         {
             log?.Error($"{FileName} could not be read ({e.GetType().Name}); the built-in settings and the command line are used.");
-            config = Build(file, commandLine, withFile: false);
+            config = Build(files, commandLine, withFile: false);
         }
 
         var settings = new PlatformSettings();
@@ -51,17 +54,26 @@ public static partial class SettingsLoader
         }
         catch (InvalidOperationException e)
         {
-            log?.Error($"The setting {SettingName(e)} has a value of the wrong kind; the built-in settings are used.");
+            log?.Error($"The setting {SettingName(e)} has a value of the wrong kind; the built-in settings and the command line are used.");
             settings = new PlatformSettings();
+            try
+            {
+                Build(files, commandLine, withFile: false).Bind(settings);
+            }
+            catch (InvalidOperationException again)
+            {
+                log?.Error($"The setting {SettingName(again)} on the command line has a value of the wrong kind; the built-in settings are used.");
+                settings = new PlatformSettings();
+            }
         }
         Check(settings, log);
         return settings;
     }
 
-    private static IConfigurationRoot Build(string file, string[] commandLine, bool withFile)
+    private static IConfigurationRoot Build(string[] files, string[] commandLine, bool withFile)
     {
         var builder = new ConfigurationBuilder();
-        if (withFile && File.Exists(file)) builder.AddJsonFile(file, optional: true, reloadOnChange: false);
+        foreach (var file in files.Where(f => withFile && File.Exists(f))) builder.AddJsonFile(file, optional: true, reloadOnChange: false);
         builder.AddCommandLine(commandLine, Switches);
         return builder.Build();
     }

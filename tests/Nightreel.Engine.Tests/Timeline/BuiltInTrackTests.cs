@@ -1,5 +1,6 @@
 using Nightreel.Engine.Audio;
 using Nightreel.Engine.Core;
+using Nightreel.Engine.Tests.Audio;
 using Nightreel.Engine.Timeline;
 
 namespace Nightreel.Engine.Tests.Timeline;
@@ -68,7 +69,7 @@ public class BuiltInTrackTests
         using var rig = new TimelineRig(asset);
         var source = rig.Owner.AddComponent<AudioSource>();
         rig.Player.SetGenericBinding(track, rig.Owner);
-        var backend = new CountingBackend(AudioSetup.BackendOf(rig.Runtime));
+        var backend = new RecordingAudioBackend(AudioSetup.BackendOf(rig.Runtime));
         rig.Runtime.SetService<IAudioBackend>(backend);
 
         rig.Player.time = 1;
@@ -86,22 +87,5 @@ public class BuiltInTrackTests
 
         rig.Player.Pause();
         Assert.False(backend.Voices[0].isPlaying);
-    }
-
-    private sealed class CountingBackend(IAudioBackend inner) : IAudioBackend
-    {
-        public List<IAudioVoice> Voices { get; } = new();
-        public string name => "counting";
-        public bool isSilent => true;
-
-        public IAudioVoice Play(AudioClip clip, AudioVoiceSettings settings)
-        {
-            var voice = inner.Play(clip, settings);
-            Voices.Add(voice);
-            return voice;
-        }
-
-        public void Update() => inner.Update();
-        public void StopAll() => inner.StopAll();
     }
 }

@@ -125,4 +125,34 @@ public class GraphTests
         Assert.Equal(0, rig.Player.time);
         Assert.Equal(["start"], rig.Signals);
     }
+
+    [Fact]
+    public void Clips_resolve_scene_references_through_the_players_table_when_the_graph_is_built()
+    {
+        var asset = new TimelineAsset();
+        var track = asset.AddTrack(new RecordingTrack());
+        var clip = new ReferencingClip { path = new ExposedReference<Core.Transform>("Spline01") };
+        track.AddClip(clip, 0, 1);
+        using var rig = new TimelineRig(asset);
+        var spline = new Core.GameObject("Spline");
+        rig.Player.SetReferenceValue("Spline01", spline);
+        rig.Player.Evaluate();
+        Assert.Same(spline.transform, clip.resolved);
+
+        rig.Player.ClearReferenceValue("Spline01");
+        rig.Player.RebuildGraph();
+        Assert.Null(clip.resolved);
+    }
+
+    private sealed class ReferencingClip : ClipAsset
+    {
+        public ExposedReference<Core.Transform> path { get; set; }
+        public Core.Transform? resolved { get; private set; }
+
+        public override ClipBehaviour CreateBehaviour(TrackContext context, TimelineClip clip)
+        {
+            resolved = context.Resolve(path);
+            return new ClipBehaviour();
+        }
+    }
 }

@@ -115,9 +115,13 @@ public class SignalTests
         asset.AddSignal("never", 0.25);
         using var rig = new TimelineRig(asset, step: 0.3f);
         rig.Owner.AddComponent<SignalReceiver>().AddReaction("end", rig.Player.Stop);
+        var events = new List<string>();
+        rig.Player.played += _ => events.Add("played");
+        rig.Player.stopped += _ => events.Add("stopped");
         rig.Player.Play();
         rig.Step();
         Assert.Equal(["start", "end"], rig.Signals);
+        Assert.Equal(["played", "stopped"], events);
         Assert.Equal(TimelinePlayState.Stopped, rig.Player.state);
         Assert.Equal(0, rig.Player.time);
 
@@ -177,5 +181,23 @@ public class SignalTests
         Assert.Equal(2, errors.Count);
         Assert.Contains("SignalProbe.NoSuchThing", errors[0]);
         Assert.Contains("StopAllCoroutines", errors[1]);
+    }
+
+    [Fact]
+    public void A_marker_can_name_its_operation_itself_and_a_failing_operation_is_logged_by_its_own_message()
+    {
+        const string json = """
+            { "version": 1, "markers": [
+              { "time": 0.1, "signal": "Decision", "operation": "SignalProbe.DecisionSignalReceived" },
+              { "time": 0.2, "signal": "Broken", "operation": "Explode" } ] }
+            """;
+        var asset = new TimelineReader(new TimelineTrackTypes()).Read(json, "ops.json");
+        using var rig = new TimelineRig(asset);
+        var probe = rig.Owner.AddComponent<SignalProbe>();
+        rig.Player.Play();
+        rig.Step(5);
+        Assert.Equal(1, probe.Decisions);
+        var error = Assert.Single(rig.Runtime.Log.Entries, e => e.Level == Core.LogLevel.Error);
+        Assert.Contains("the probe broke", error.Message);
     }
 }

@@ -1,3 +1,6 @@
+using Newtonsoft.Json.Linq;
+using Nightreel.Engine.Content;
+using Nightreel.Platform.RemoteContent.Loading;
 using Nightreel.Engine.Core;
 using Nightreel.Platform.RemoteContent;
 
@@ -29,13 +32,17 @@ internal sealed class FakeRemoteContent : IRemoteContent
 
     public ContentOperation InitializeAsync() => throw new NotSupportedException();
     public ContentOperation<IReadOnlyList<string>> CheckForCatalogUpdates() => throw new NotSupportedException();
-    public ContentOperation UpdateCatalogs(IReadOnlyList<string> catalogs) => throw new NotSupportedException();
+    public ContentOperation<IReadOnlyList<ContentLocator>> UpdateCatalogs(IReadOnlyList<string> catalogs) => throw new NotSupportedException();
     public long GetDownloadSize(string key) => 0;
     public ContentOperation<long> GetDownloadSizeAsync(string key) => throw new NotSupportedException();
     public ContentOperation DownloadDependenciesAsync(string key) => throw new NotSupportedException();
     public ContentOperation<ContentSceneHandle> LoadSceneAsync(string key, LoadSceneMode mode = LoadSceneMode.Additive, bool activateOnLoad = true, int priority = 100) => throw new NotSupportedException();
     public ContentOperation UnloadSceneAsync(ContentSceneHandle handle, bool autoReleaseHandle = true) => throw new NotSupportedException();
     public void Release(ContentOperation operation) { }
+    public void RegisterTemplateType(string type, Func<JObject, IAssetResolver, ObjectTemplate> factory) { }
+    public void RegisterSceneFactory(LevelSceneFactory factory) { }
+    public void RegisterAssetLoader<T>(Func<string, T?> loader) where T : class { }
+
 
     private sealed class PendingLoad<T>(Action<T>? perAsset) where T : class
     {

@@ -59,16 +59,26 @@ public sealed class RecordFileTests : IDisposable
     }
 
     [Fact]
-    public void An_array_file_gives_one_record_per_element_all_with_its_path()
+    public void An_array_file_gives_one_record_per_element_and_saving_one_keeps_the_others()
     {
         _bed.WriteProgressFile("LevelProgressData/pack.json", """[ { "levelCompleted": true }, { "secretFound": true } ]""");
+        List<LevelProgressData> Pack() => _bed.StartDataManager().progressStorage!.QueryData<LevelProgressData>()!
+            .Where(r => r.serializedPath.EndsWith("pack.json", StringComparison.Ordinal)).ToList();
 
-        var records = _bed.StartDataManager().progressStorage!.QueryData<LevelProgressData>()!.Where(r => r.serializedPath.EndsWith("pack.json", StringComparison.Ordinal)).ToList();
-
+        var records = Pack();
         Assert.Equal(2, records.Count);
         Assert.True(records[0].levelCompleted);
         Assert.True(records[1].secretFound);
         Assert.All(records, r => Assert.Equal(9, r.episodeCompleted.Count));
+
+        records[1].secretWasObserved = true;
+        records[1].Save();
+        _bed.Restart();
+
+        var again = Pack();
+        Assert.Equal(2, again.Count);
+        Assert.True(again[0].levelCompleted);
+        Assert.True(again[1].secretWasObserved);
     }
 
     [Fact]

@@ -104,7 +104,7 @@ public sealed class SandboxAdNetworkTests : IDisposable
 
         _host.Host.RunFor(2f);
         Assert.Equal("Закрыть", sdk.Overlay.CloseButton.Label);
-        _host.Host.Input.TapAt(sdk.Overlay.CloseButton.Center);
+        _host.Host.Input.PressKey(Nightreel.Engine.Input.KeyCode.Escape);
         _host.Host.RunFor(0.2f);
 
         Assert.False(sdk.IsShowingFullScreen);

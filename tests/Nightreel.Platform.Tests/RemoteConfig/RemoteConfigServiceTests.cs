@@ -185,8 +185,7 @@ public sealed class RemoteConfigServiceTests : IDisposable
     {
         using var server = new LoopbackServer(c => LoopbackServer.Text(c, "{}"));
         using var offline = new TempHost();
-        var network = typeof(ApplicationState).GetProperty("Network", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
-        network.SetValue(offline.Runtime.Application, new FixedNetworkStatus(NetworkReachability.NotReachable));
+        offline.Runtime.Application.Network = new FixedNetworkStatus(NetworkReachability.NotReachable);
         var s = new RemoteConfigService(offline.Runtime, RemoteConfigSource.Resolve(server.Url("x.json"), offline.DataDir));
 
         Assert.False(offline.Host.Await(s.FetchAndActivateAsync()));

@@ -21,9 +21,24 @@ public sealed class TitleCardTests
             Assert.InRange(picture.Brightness(0.0, 0.85, 1.0, 1.0), 0, 40);
             Assert.True(picture.Brightness(0.1, 0.43, 0.9, 0.49) > picture.Brightness(0.1, 0.36, 0.9, 0.40) + 20,
                 "the title is not drawn");
-            Assert.True(picture.DistinctColours(0.35, 0.85, 0.65, 0.89) > 20, "the loading line is not drawn");
             var (r, g, b) = picture.At((int)(picture.Width * 0.72), (int)(picture.Height * 0.22));
             Assert.True(r > 200 && g > 180 && b > 120, $"the moon is missing: {r},{g},{b}");
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    [SkippableWindowFact]
+    public void TheLoadingLineShowsWhileTheGameStarts()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"nightreel-loading-{Guid.NewGuid():N}.png");
+        try
+        {
+            var (code, _, errors) = GameProcess.Run("--frames", "4", "--screenshot", shot);
+            Assert.True(code == 0, $"exit {code}: {errors}");
+            Assert.True(new Picture(shot).DistinctColours(0.35, 0.85, 0.65, 0.89) > 20, "the loading line is not drawn");
         }
         finally
         {

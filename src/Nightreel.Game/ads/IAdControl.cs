@@ -1,0 +1,17 @@
+namespace Nightreel.Game.Ads;
+
+/// <summary>Banner, interstitial and rewarded requests with their callbacks; a request that cannot be served raises an event instead.</summary>
+public interface IAdControl
+{
+    event Action OnInterstitialShowed;
+    event Action OnNoNetworkConnection;
+    event Action OnAdUnavailable;
+    void ShowBanner();
+    void HideBanner();
+    void ShowInterstitial(Action? onComplete);
+    void ShowInterstitial();
+    void ShowRewardVideo(Action? onComplete, Action? onCanceled);
+    void PreloadInterstitial();
+    bool IsInterstitialReady { get; }
+    bool IsRewardVideoReady { get; }
+}

@@ -1,0 +1,311 @@
+using System.Globalization;
+using Nightreel.Engine.Core;
+using Nightreel.Engine.Injection;
+using Nightreel.Game.Ads;
+using Nightreel.Game.Data;
+using Nightreel.Platform.Cloud;
+using Nightreel.Platform.InstallTracker;
+using Nightreel.Platform.MobileServices;
+using Nightreel.Platform.RemoteContent;
+using Nightreel.Platform.Settings;
+
+namespace Nightreel.Game.Boot;
+
+/// <summary>
+/// Starts the game: brings the services up one after another under one shared wait budget, installs the
+/// project-wide bindings and hands over to the scene flow. A step that throws is logged with its name and
+/// the boot goes on, so the game still reaches its menu.
+/// </summary>
+public sealed class GameInitializer : Behaviour
+{
+    public const int MAX_LOADING_TIME = 5000;
+    public const int PollIntervalMs = 100;
+    private const string Tag = "<color=blue>GameInitializer</color>: {0}";
+
+    [Inject(Optional = true)] private IFlowControl? _flowControl = null;
+
+    private Action? _coreReady;
+    private Action<bool>? _servicesDone;
+    private bool _coreIsReady;
+
+    /// <summary>The boot scene's context, which waits to be run by the boot.</summary>
+    public SceneContext? projectContextInstaller { get; set; }
+
+    /// <summary>The boot scene's game-data object, used before any injection has happened.</summary>
+    public GameDataControl? _gameDataControl { get; set; }
+
+    public CloudApp? CoreApp { get; private set; }
+
+    /// <summary>The boot's own task, for observers and tests.</summary>
+    public Task? Boot { get; private set; }
+
+    public event Action OnServiceCoreInitComplete { add => EventField.Add(ref _coreReady, value); remove => EventField.Remove(ref _coreReady, value); }
+
+    public event Action<bool> OnServiciesInitComplete { add => EventField.Add(ref _servicesDone, value); remove => EventField.Remove(ref _servicesDone, value); }
+
+    private static bool ApplicationRunning => !Application.IsQuitting;
+
+    protected override void Awake() => Boot = RunBoot();
+
+    private async Task RunBoot()
+    {
+        DontDestroyOnLoad(gameObject);
+        await InitializeEssentialServices();
+        _servicesDone?.Invoke(true);
+        Guarded(nameof(RunProjectContextInstaller), RunProjectContextInstaller);
+        Guarded(nameof(RunGameLoadingProcess), RunGameLoadingProcess);
+        Write(string.Format(CultureInfo.InvariantCulture, "Loading time is: {0} seconds.", Time.realtimeSinceStartup));
+    }
+
+    public async Task InitializeEssentialServices()
+    {
+        Write("Start initializing services...");
+        Screen.sleepTimeout = ScreenState.NeverSleep;
+        var t = await Step(nameof(InitializeGameDataControl), 0, InitializeGameDataControl);
+        t = await Step(nameof(InitializeServiceCore), t, InitializeServiceCore);
+        t = await Step(nameof(InitializeMobileServices), t, InitializeMobileServices);
+        Guarded(nameof(InitializeInstallTracker), InitializeInstallTracker);
+        t = await Step(nameof(InitializeRemoteConfig), t, InitializeRemoteConfig);
+        t = await Step(nameof(InitializeAddressables), t, InitializeAddressables);
+        Write(string.Format(CultureInfo.InvariantCulture, "Services initialization complete. It took {0} milliseconds", t));
+    }
+
+    public async Task<int> InitializeGameDataControl(int initialTime)
+    {
+        Write("initializing GameDataControl");
+        var data = _gameDataControl ?? throw new InvalidOperationException("The boot object has no game-data object.");
+        data.Initialize();
+        while (!data.IsLevelDataLoaded && ApplicationRunning && initialTime <= MAX_LOADING_TIME)
+        {
+            await Awaitable.Delay(PollIntervalMs);
+            initialTime += PollIntervalMs;
+        }
+        return initialTime;
+    }
+
+    public async Task<int> InitializeServiceCore(int totalInitTime)
+    {
+        Write("Initializing the cloud services core...");
+        OnServiceCoreInitComplete += ServiceCoreInitCompleteHandler;
+        _coreIsReady = false;
+        var waited = 0;
+        var core = GameRuntime.Current.GetService<ICloudCore>();
+        var check = core?.CheckAndFixDependenciesAsync();
+        _ = check?.ContinueWith(task => GameRuntime.Current.MainThread.Post(_ => CoreChecked(core!, task), null), TaskScheduler.Default);
+
+        while (true)
+        {
+            await Awaitable.Delay(PollIntervalMs);
+            waited += PollIntervalMs;
+            totalInitTime += PollIntervalMs;
+            Write(string.Format(CultureInfo.InvariantCulture, "Waiting for the cloud services core: {0} ms", waited));
+            if (!ApplicationRunning)
+            {
+                _servicesDone?.Invoke(false);
+                break;
+            }
+            if (_coreIsReady)
+            {
+                Write(string.Format(CultureInfo.InvariantCulture, "The cloud services core is ready after {0} ms", waited));
+                break;
+            }
+            if (totalInitTime > MAX_LOADING_TIME)
+            {
+                _servicesDone?.Invoke(false);
+                Log.Warning("The cloud services core is not initialized due to time-out.");
+                break;
+            }
+        }
+        return totalInitTime;
+    }
+
+    private void CoreChecked(ICloudCore core, Task<DependencyStatus> check)
+    {
+        if (check.IsCompletedSuccessfully && check.Result == DependencyStatus.Available)
+        {
+            CoreApp = core.DefaultInstance;
+            _coreIsReady = true;
+            _coreReady?.Invoke();
+            return;
+        }
+        var status = check.IsCompletedSuccessfully ? check.Result.ToString() : check.Exception?.GetBaseException().Message ?? "cancelled";
+        Log.Error($"Could not resolve all cloud services dependencies: {status}");
+    }
+
+    private void ServiceCoreInitCompleteHandler()
+    {
+        if (GameRuntime.Current.GetService<IPushMessaging>() is not { } push) return;
+        push.TokenReceived += OnTokenReceived;
+        push.MessageReceived += OnMessageReceived;
+    }
+
+    // The token identifies this device to the push service; it is neither logged nor shown.
+    private void OnTokenReceived(object? sender, TokenReceivedEventArgs token)
+    {
+    }
+
+    private void OnMessageReceived(object? sender, MessageReceivedEventArgs e) => Write("Received a new message from: " + e.Message.From);
+
+    public async Task<int> InitializeMobileServices(int totalInitTime)
+    {
+        var waited = 0;
+        var services = GameRuntime.Current.GetService<IMobileServices>();
+        services?.Initialize();
+        while (true)
+        {
+            await Awaitable.Delay(PollIntervalMs);
+            waited += PollIntervalMs;
+            totalInitTime += PollIntervalMs;
+            Write(string.Format(CultureInfo.InvariantCulture, "Waiting for the mobile services: {0} ms", waited));
+            if (!ApplicationRunning)
+            {
+                _servicesDone?.Invoke(false);
+                break;
+            }
+            if (services is { IsInitialized: true })
+            {
+                Write(string.Format(CultureInfo.InvariantCulture, "Mobile services initialized in {0} ms", waited));
+                break;
+            }
+            if (totalInitTime > MAX_LOADING_TIME)
+            {
+                _servicesDone?.Invoke(false);
+                Log.Warning("The mobile services are not initialized due to time-out.");
+                break;
+            }
+        }
+        return totalInitTime;
+    }
+
+    public void InitializeInstallTracker()
+    {
+        if (Application.isEditor)
+        {
+            Write("The install tracker does not work in the editor.");
+            return;
+        }
+        if (GameRuntime.Current.GetService<IInstallTracker>() is not { } tracker) return;
+        tracker.SetEnvironmentTracking(true);
+        tracker.SetLocationTracking(true);
+        tracker.SetLaunchTracking(true);
+        if (Application.isDevelopmentBuild)
+        {
+            tracker.SetDebugMode(true);
+            Write("The install tracker is in debug mode.");
+        }
+        var keys = GameRuntime.Current.GetService<PlatformSettings>()?.InstallTracker ?? new InstallTrackerSettings();
+        if (Application.platform == RuntimePlatform.Android) tracker.StartWithKey(keys.AndroidSdkKey);
+        else if (Application.platform == RuntimePlatform.IPhonePlayer) tracker.StartWithKey(keys.iOSSdkKey);
+    }
+
+    public async Task<int> InitializeRemoteConfig(int awaitingTime)
+    {
+        Write("Initializing Remote Config");
+        var holder = new GameObject("RemoteConfig");
+        DontDestroyOnLoad(holder);
+        var config = holder.AddComponent<RemoteConfig>();
+        var waited = 0;
+        while (true)
+        {
+            if (config.IsFetchComplete)
+            {
+                Write(string.Format(CultureInfo.InvariantCulture, "<color=green>Fetch complete</color>, it took {0}", waited));
+                break;
+            }
+            if (awaitingTime > MAX_LOADING_TIME)
+            {
+                Log.Warning("Waited longer then time out limit. <color=red>Remote config didn't fetched data</color>.");
+                break;
+            }
+            if (!ApplicationRunning)
+            {
+                Write("Application turned off, killing background process");
+                break;
+            }
+            Write(string.Format(CultureInfo.InvariantCulture, "Waiting Remote Config fetch for {0}", waited));
+            await Awaitable.Delay(PollIntervalMs);
+            awaitingTime += PollIntervalMs;
+            waited += PollIntervalMs;
+        }
+        return awaitingTime;
+    }
+
+    public async Task<int> InitializeAddressables(int totalInitTime)
+    {
+        var started = Time.realtimeSinceStartup;
+        Write("Initializing the remote-content loader...");
+        var loader = GameRuntime.Current.GetService<IRemoteContent>();
+        if (loader is null)
+        {
+            Log.Warning("No remote-content loader is available; levels can only come from the installed game.");
+            return totalInitTime;
+        }
+        await loader.InitializeAsync().Task;
+        if (Application.internetReachability == NetworkReachability.NotReachable)
+        {
+            Write("Internet is not reachable, not going to update catalogs...");
+        }
+        else
+        {
+            Write("Updating catalogs...");
+            var check = loader.CheckForCatalogUpdates();
+            await check.Task;
+            var changed = check.Result;
+            loader.Release(check);
+            if (changed is { Count: > 0 })
+            {
+                Write("List of changes: " + string.Join(", ", changed));
+                var update = loader.UpdateCatalogs(changed);
+                await update.Task;
+                loader.Release(update);
+                foreach (var catalog in changed) Write("Locator ID: " + catalog);
+            }
+        }
+        return totalInitTime + (int)Math.Round((Time.realtimeSinceStartup - started) * 1000f);
+    }
+
+    public void RunProjectContextInstaller()
+    {
+        Write("Scene Context Installer Init");
+        var context = projectContextInstaller ?? throw new InvalidOperationException("The boot object has no scene context to run.");
+        context.Run();
+        context.Container.Inject(this);
+    }
+
+    public void RunGameLoadingProcess()
+    {
+        if (_flowControl is null)
+        {
+            _flowControl = FindFirstObjectByType<FlowControl>(includeInactive: true);
+            Log.Warning("Something wrong, flow controller is not injected... Use find object of type instead");
+        }
+        _flowControl?.RunGameLoadingProcess();
+    }
+
+    private async Task<int> Step(string name, int total, Func<int, Task<int>> step)
+    {
+        try
+        {
+            return await step(total);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Boot step {name} failed; the boot goes on");
+            return total;
+        }
+    }
+
+    private static void Guarded(string name, Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Boot step {name} failed; the boot goes on");
+        }
+    }
+
+    private static void Write(string message) => DevLog.Write(Tag, message);
+}

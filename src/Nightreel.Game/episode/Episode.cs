@@ -1,0 +1,8 @@
+using Nightreel.Engine.Core;
+
+namespace Nightreel.Game.Episodes;
+
+/// <summary>One timeline episode of a level; its object's name carries its number ("0.5", "1", "2.5" ...).</summary>
+public class Episode : Behaviour
+{
+}

@@ -1,0 +1,171 @@
+using System.Collections;
+using Nightreel.Engine.Audio;
+using Nightreel.Engine.Content;
+using Nightreel.Engine.Core;
+using Nightreel.Engine.Injection;
+using Nightreel.Game.Data;
+
+namespace Nightreel.Game.Services;
+
+/// <summary>
+/// Music on the ambient channel, interface effects on the effects channel, the player's two switches, and a
+/// temporary mute of everything for full-screen advertisements and the intro film.
+/// </summary>
+public sealed class SoundControl : Behaviour
+{
+    public const string TemplatePath = "SoundControl";
+    private const string MissingClip = "Haven't such audioClip ";
+
+    [Inject] private IGameDataControl _gameDataControl = null!;
+
+    private Coroutine? _fade;
+
+    /// <summary>The sound service of the running game (one per runtime, so parallel games never share it).</summary>
+    public static SoundControl? Instance
+    {
+        get => GameRuntime.HasCurrent ? GameRuntime.Current.GetService<SoundControl>() : null;
+        private set => GameRuntime.Current.SetService<SoundControl>(value!);
+    }
+
+    public AudioSource? ambientSource { get; set; }
+    public AudioSource? effectsSource { get; set; }
+    public bool playAmbientOnAwake { get; set; } = true;
+    public AudioInfo? audioInfo { get; set; }
+
+    public bool IsAmbientEnabled => Prefs?.musicIsActive ?? true;
+    public bool AreSoundEffectsEnabled => Prefs?.soundIsActive ?? true;
+
+    private PlayerPrefsData? Prefs => _gameDataControl?.GetPlayerPrefsData();
+
+    protected override void Awake()
+    {
+        if (Instance is null || Instance.IsDestroyed) Instance = this;
+        else Destroy(gameObject);
+        audioInfo ??= Resources.Load<AudioInfo>(AudioInfo.ResourcePath)?.Copy() ?? new AudioInfo();
+        SyncSoundWithSettings();
+        if (ambientSource is not null) ambientSource.volume = 0f;
+        if (effectsSource is not null) effectsSource.volume = 0f;
+        if (playAmbientOnAwake) PlayAmbient(AudioDefault.BackGround, true, 0f, true, 5f);
+    }
+
+    protected override void Start() => PlayAmbient(AudioDefault.BackGround, true, 0f, false, 1f);
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) GameRuntime.Current.RemoveService<SoundControl>();
+    }
+
+    public void PlayAmbient(AudioDefault audioId, bool loop, float delayBeforeStart, bool fromFade, float durationForFade)
+    {
+        var data = audioInfo?.GetAudioData(audioId);
+        if (data is null)
+        {
+            Log.Error(MissingClip + audioId);
+            return;
+        }
+        PlayAmbient(data, loop, delayBeforeStart, fromFade, durationForFade);
+    }
+
+    public void PlayAmbient(AudioData audioData, bool loop, float delayBeforeStart, bool fromFade, float durationForFade)
+    {
+        if (ambientSource is null) return;
+        if (ambientSource.isPlaying) ambientSource.Stop();
+        ambientSource.clip = audioData.clip;
+        if (_fade is not null) StopCoroutine(_fade);
+        _fade = null;
+        if (fromFade) _fade = StartCoroutine(FadeVolume(ambientSource, audioData.volume, durationForFade, delayBeforeStart));
+        else ambientSource.volume = audioData.volume;
+        ambientSource.loop = loop;
+        if (delayBeforeStart > 0) ambientSource.PlayDelayed(delayBeforeStart); else ambientSource.Play();
+    }
+
+    public void PlayEffect(string audioId) => PlayEffect(audioInfo?.GetAudioData(audioId), audioId);
+
+    public void PlayEffect(AudioDefault audioId) => PlayEffect(audioInfo?.GetAudioData(audioId), audioId.ToString());
+
+    private void PlayEffect(AudioData? data, string key)
+    {
+        if (data is null)
+        {
+            Log.Error(MissingClip + key);
+            return;
+        }
+        if (effectsSource is null || data.clip is null) return;
+        effectsSource.volume = data.volume;
+        effectsSource.PlayOneShot(data.clip);
+    }
+
+    public void TempMuteAllSounds()
+    {
+        if (Application.isDevelopmentBuild) Log.Info("<color=purple>Sound disabled</color>");
+        MuteEffectSounds();
+        MuteAmbient();
+    }
+
+    public void UndoTempMute()
+    {
+        if (Application.isDevelopmentBuild) Log.Info("<color=purple>Sound enabled</color>");
+        if (AreSoundEffectsEnabled) UnMuteEffectSounds();
+        if (IsAmbientEnabled) UnMuteAmbient();
+    }
+
+    public void MuteEffectSounds() => SetEffectsMute(true);
+
+    public void UnMuteEffectSounds() => SetEffectsMute(false);
+
+    public void MuteAmbient()
+    {
+        if (ambientSource is not null) ambientSource.mute = true;
+    }
+
+    public void UnMuteAmbient()
+    {
+        if (ambientSource is not null) ambientSource.mute = false;
+    }
+
+    public void SyncSoundWithSettings()
+    {
+        SetEffectsMute(!AreSoundEffectsEnabled);
+        if (IsAmbientEnabled) UnMuteAmbient(); else MuteAmbient();
+    }
+
+    public void ChangeMusicStatus(bool on)
+    {
+        if (on) UnMuteAmbient(); else MuteAmbient();
+        var prefs = Prefs;
+        if (prefs is null) return;
+        prefs.musicIsActive = on;
+        prefs.Save();
+    }
+
+    public void ChangeSoundStatus(bool isSoundEnabled)
+    {
+        if (effectsSource is not null) effectsSource.mute = !isSoundEnabled;
+        var prefs = Prefs;
+        if (prefs is null) return;
+        prefs.soundIsActive = isSoundEnabled;
+        prefs.Save();
+    }
+
+    // Effect sounds are every source on an active object of the loaded scenes, found now, except the music.
+    private void SetEffectsMute(bool muted)
+    {
+        foreach (var source in FindObjectsByType<AudioSource>())
+        {
+            if (!ReferenceEquals(source, ambientSource)) source.mute = muted;
+        }
+    }
+
+    private static IEnumerator FadeVolume(AudioSource source, float target, float duration, float delay)
+    {
+        if (delay > 0) yield return new WaitForSecondsRealtime(delay);
+        var from = source.volume;
+        var start = Time.realtimeSinceStartup;
+        while (duration > 0 && Time.realtimeSinceStartup - start < duration)
+        {
+            source.volume = from + (target - from) * ((Time.realtimeSinceStartup - start) / duration);
+            yield return null;
+        }
+        source.volume = target;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Nightreel.Platform.MobileServices;
+
+public enum ConsentStatus
+{
+    Unknown,
+    Granted,
+    Revoked,
+}

@@ -1,0 +1,475 @@
+using Newtonsoft.Json.Linq;
+using Nightreel.Engine.Content;
+using Nightreel.Engine.Core;
+using Nightreel.Platform.RemoteContent.Cache;
+using Nightreel.Platform.RemoteContent.Catalog;
+using Nightreel.Platform.RemoteContent.Loading;
+using Nightreel.Platform.RemoteContent.Sources;
+
+namespace Nightreel.Platform.RemoteContent;
+
+/// <summary>
+/// The remote-content loader of one running game. State lives on the main thread; file and network work runs
+/// on background tasks that publish byte counts, and every outcome comes back through the main-thread queue.
+/// Downloads run one at a time, so a second request for the same files waits for the first to let go of them.
+/// </summary>
+public sealed class RemoteContentService : IRemoteContent, IDisposable
+{
+    public const string SceneEntryType = "levelScene";
+    public const string CatalogId = "catalog";
+    private const string LogTag = "RemoteContent: ";
+
+    private readonly GameRuntime _runtime;
+    private readonly ContentCache _cache;
+    private readonly BandwidthLimiter _limiter;
+    private readonly IContentSource? _source;
+    private readonly Exception? _sourceError;
+    private readonly string _shippedRoot;
+    private readonly SemaphoreSlim _downloadGate = new(1, 1);
+    private readonly CatalogStore _catalogs;
+    private readonly EntryConverter _converter;
+    private readonly List<(ContentOperation Operation, DownloadJob Job)> _downloads = new();
+    private readonly List<Func<bool>> _pollers = new();
+    private byte[]? _fetchedCatalog;
+    private int _runningJobs;
+    private LevelSceneFactory? _sceneFactory;
+
+    public RemoteContentService(GameRuntime runtime, RemoteContentOptions? options = null)
+    {
+        options ??= new RemoteContentOptions();
+        _runtime = runtime;
+        _shippedRoot = Path.GetFullPath(options.ShippedRoot ?? Path.Combine(runtime.Application.contentRoot, "server"));
+        _cache = new ContentCache(options.CacheRoot ?? Path.Combine(runtime.Application.persistentDataPath, "ContentCache"));
+        _limiter = new BandwidthLimiter(options.FolderBytesPerSecond);
+        _catalogs = new CatalogStore(_shippedRoot, _cache, runtime.Log);
+        _converter = new EntryConverter(runtime.Resources, FolderOf);
+        try
+        {
+            _source = ContentSourceFactory.Create(options.Source ?? _shippedRoot, options, _limiter);
+        }
+        catch (RemoteContentException e)
+        {
+            _sourceError = e;
+            runtime.Log.Error(LogTag + e.Message);
+        }
+        runtime.AddFrameSystem(FramePhase.AfterInput, OnFrame);
+        runtime.Scenes.AddResolver(ResolveScene);
+    }
+
+    /// <summary>Creates the loader and makes it the runtime's <see cref="IRemoteContent"/> service.</summary>
+    public static RemoteContentService Install(GameRuntime runtime, RemoteContentOptions? options = null)
+    {
+        var service = new RemoteContentService(runtime, options);
+        runtime.SetService<IRemoteContent>(service);
+        return service;
+    }
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>True while download work runs, including a released download that is still letting go of its files.</summary>
+    public bool IsBusy => _runningJobs > 0;
+
+    public string SourceDescription => _source?.Description ?? "none";
+
+    /// <summary>The catalogue in use.</summary>
+    public ContentCatalog Catalog
+    {
+        get
+        {
+            EnsureInitialized();
+            return _catalogs.Current;
+        }
+    }
+
+    public void RegisterTemplateType(string type, Func<JObject, IAssetResolver, ObjectTemplate> factory) => _converter.RegisterTemplateType(type, factory);
+
+    public void RegisterSceneFactory(LevelSceneFactory factory) => _sceneFactory = factory;
+
+    /// <summary>
+    /// Lets bundles hold assets of <typeparamref name="T"/>; <paramref name="loader"/> gets the full path without
+    /// extension, like a loader registered with the built-in resources, so the same one can serve both.
+    /// </summary>
+    public void RegisterAssetLoader<T>(Func<string, T?> loader) where T : class => _converter.RegisterLoader(typeof(T), loader);
+
+    public ContentOperation InitializeAsync()
+    {
+        var op = new ContentOperation();
+        EnsureInitialized();
+        OnMain(() =>
+        {
+            if (_catalogs.LoadError is { } error) op.Fail(error);
+            else op.Succeed();
+        });
+        return op;
+    }
+
+    public ContentOperation<IReadOnlyList<string>> CheckForCatalogUpdates()
+    {
+        var op = new ContentOperation<IReadOnlyList<string>>();
+        EnsureInitialized();
+        var current = _catalogs.Current.Sha256;
+        FetchCatalog(op, bytes =>
+        {
+            var changed = Hash(bytes) != current;
+            _fetchedCatalog = changed ? bytes : null;
+            op.Succeed(changed ? [CatalogId] : []);
+        });
+        return op;
+    }
+
+    public ContentOperation<IReadOnlyList<ContentLocator>> UpdateCatalogs(IReadOnlyList<string> catalogs)
+    {
+        var op = new ContentOperation<IReadOnlyList<ContentLocator>>();
+        EnsureInitialized();
+        if (!catalogs.Contains(CatalogId))
+        {
+            OnMain(() => op.Succeed([]));
+            return op;
+        }
+        if (_fetchedCatalog is { } fetched) OnMain(() => Apply(op, fetched));
+        else FetchCatalog(op, bytes => Apply(op, bytes));
+        return op;
+    }
+
+    public ContentOperation<IReadOnlyList<T>> LoadAssetsAsync<T>(string label, Action<T>? perAsset) where T : class
+    {
+        var op = new ContentOperation<IReadOnlyList<T>>();
+        EnsureInitialized();
+        var catalog = _catalogs.Current;
+        var labelled = catalog.WithLabel(label).ToArray();
+        var entries = labelled.Where(_converter.Accepts<T>).ToArray();
+        if (entries.Length == 0)
+        {
+            var error = labelled.Length == 0
+                ? new RemoteContentException(ContentFailure.UnknownKey, $"No entry has the label '{label}'.")
+                : new RemoteContentException(ContentFailure.InvalidContent,
+                    $"The entries with the label '{label}' cannot become {typeof(T).Name}: no template type is registered for '{string.Join("', '", labelled.Select(e => e.Type).Distinct())}'.");
+            _runtime.Log.Warning(LogTag + error.Message);
+            OnMain(() => op.Fail(error, Array.Empty<T>()));
+            return op;
+        }
+        Fetch(op, catalog.BundlesFor(entries), downloadError => DeliverEntries(op, catalog, label, entries, perAsset, downloadError));
+        return op;
+    }
+
+    public long GetDownloadSize(string key)
+    {
+        EnsureInitialized();
+        return RemainingBytes(Missing(_catalogs.Current.BundlesFor(EntriesFor(key))));
+    }
+
+    public ContentOperation<long> GetDownloadSizeAsync(string key)
+    {
+        var op = new ContentOperation<long>();
+        try
+        {
+            var size = GetDownloadSize(key);
+            OnMain(() => op.Succeed(size));
+        }
+        catch (RemoteContentException e)
+        {
+            OnMain(() => op.Fail(e));
+        }
+        return op;
+    }
+
+    public ContentOperation DownloadDependenciesAsync(string key)
+    {
+        var op = new ContentOperation();
+        EnsureInitialized();
+        IReadOnlyList<CatalogBundle> bundles;
+        try
+        {
+            bundles = _catalogs.Current.BundlesFor(EntriesFor(key));
+        }
+        catch (RemoteContentException e)
+        {
+            OnMain(() => op.Fail(e));
+            return op;
+        }
+        Fetch(op, bundles, error =>
+        {
+            if (error is null) op.Succeed();
+            else op.Fail(error);
+        });
+        return op;
+    }
+
+    public ContentOperation<ContentSceneHandle> LoadSceneAsync(string key, LoadSceneMode mode = LoadSceneMode.Additive, bool activateOnLoad = true, int priority = 100)
+    {
+        var op = new ContentOperation<ContentSceneHandle>();
+        EnsureInitialized();
+        var entry = _catalogs.Current.FindEntry(key);
+        Exception? problem = entry is null ? new RemoteContentException(ContentFailure.UnknownKey, $"No content entry has the key '{key}'.")
+            : entry.Type != SceneEntryType ? new RemoteContentException(ContentFailure.InvalidContent, $"Entry '{key}' is a '{entry.Type}', not a level scene.")
+            : _sceneFactory is null ? new InvalidOperationException($"Level scene '{key}' cannot be built: no level scene factory is registered.")
+            : !activateOnLoad ? new NotSupportedException($"Level scene '{key}': loading without activation is not supported.")
+            : null;
+        if (problem is not null)
+        {
+            _runtime.Log.Error(LogTag + problem.Message);
+            OnMain(() => op.Fail(problem));
+            return op;
+        }
+        Fetch(op, _catalogs.Current.BundlesFor([entry!]), error =>
+        {
+            if (error is not null)
+            {
+                op.Fail(error);
+                return;
+            }
+            var load = _runtime.Scenes.LoadSceneAsync(key, mode);
+            _pollers.Add(() =>
+            {
+                if (op.IsDone) return true;
+                op.PercentComplete = load.progress;
+                if (!load.isDone) return false;
+                var scene = _runtime.Scenes.LoadedScenes.LastOrDefault(s => s.name == key);
+                if (load.Error is not null || scene is null) op.Fail(load.Error ?? new InvalidOperationException($"Level scene '{key}' did not load."));
+                else op.Succeed(new ContentSceneHandle(key, scene));
+                return true;
+            });
+        });
+        return op;
+    }
+
+    public ContentOperation UnloadSceneAsync(ContentSceneHandle handle, bool autoReleaseHandle = true)
+    {
+        var op = new ContentOperation();
+        var unload = _runtime.Scenes.UnloadSceneAsync(handle.Scene);
+        _pollers.Add(() =>
+        {
+            if (!unload.isDone) return false;
+            if (unload.Error is not null) op.Fail(unload.Error);
+            else op.Succeed();
+            return true;
+        });
+        return op;
+    }
+
+    public void Release(ContentOperation operation)
+    {
+        operation.MarkReleased();
+        _downloads.RemoveAll(d => ReferenceEquals(d.Operation, operation));
+    }
+
+    /// <summary>Stops running downloads; their partial files stay, so the next start resumes them.</summary>
+    public void Dispose()
+    {
+        foreach (var (op, _) in _downloads.ToArray()) op.MarkReleased();
+        _downloads.Clear();
+        _source?.Dispose();
+    }
+
+    private void EnsureInitialized()
+    {
+        if (IsInitialized) return;
+        IsInitialized = true;
+        _cache.CleanStaging();
+        _catalogs.Load();
+        _cache.PruneDownloads(_catalogs.Current);
+        _runtime.Log.Info($"{LogTag}catalogue {_catalogs.Current.Version} with {_catalogs.Current.Entries.Count} entries; content source {SourceDescription}.");
+    }
+
+    private void Apply(ContentOperation<IReadOnlyList<ContentLocator>> op, byte[] bytes)
+    {
+        ContentCatalog catalog;
+        try
+        {
+            catalog = _catalogs.Adopt(bytes, SourceDescription);
+        }
+        catch (Exception e) when (e is RemoteContentException or IOException or UnauthorizedAccessException)
+        {
+            _runtime.Log.Error($"{LogTag}the catalogue update failed: {e.Message}");
+            op.Fail(e);
+            return;
+        }
+        _fetchedCatalog = null;
+        _converter.Forget();
+        // The server's catalogue is the truth now: what it no longer lists is dead weight on the device.
+        _cache.PruneBundles(catalog);
+        _cache.PruneDownloads(catalog);
+        _runtime.Log.Info($"{LogTag}catalogue {catalog.Version} is in use.");
+        op.Succeed([new ContentLocator(CatalogId, catalog.Entries.Select(e => e.Key).ToArray())]);
+    }
+
+    private void FetchCatalog(ContentOperation op, Action<byte[]> onMain)
+    {
+        if (NetworkProblem() is { } problem)
+        {
+            OnMain(() => op.Fail(problem));
+            return;
+        }
+        var source = _source!;
+        var token = op.Cancellation;
+        Task.Run(() => source.FetchCatalogAsync(token), token).ContinueWith(t => OnMain(() =>
+        {
+            if (op.IsDone) return;
+            if (t.IsCompletedSuccessfully) onMain(t.Result);
+            else op.Fail(Normalise(t.Exception?.GetBaseException(), token));
+        }), TaskScheduler.Default);
+    }
+
+    private Exception? NetworkProblem()
+    {
+        if (_sourceError is not null) return _sourceError;
+        if (_runtime.Application.internetReachability == NetworkReachability.NotReachable)
+        {
+            return new RemoteContentException(ContentFailure.Offline, $"The device is offline; the content server {SourceDescription} is not asked.");
+        }
+        return null;
+    }
+
+    /// <summary>Downloads what <paramref name="bundles"/> lack, then calls <paramref name="then"/> on the main thread with the failure or null.</summary>
+    private void Fetch(ContentOperation op, IReadOnlyList<CatalogBundle> bundles, Action<Exception?> then)
+    {
+        var missing = Missing(bundles);
+        if (missing.Count == 0)
+        {
+            OnMain(() =>
+            {
+                if (!op.IsDone) then(null);
+            });
+            return;
+        }
+        if (NetworkProblem() is { } problem)
+        {
+            _runtime.Log.Warning(LogTag + problem.Message);
+            OnMain(() =>
+            {
+                if (!op.IsDone) then(problem);
+            });
+            return;
+        }
+        var job = new DownloadJob(missing, _cache, _source!, RemainingBytes(missing));
+        op.TotalBytes = job.TotalBytes;
+        _downloads.Add((op, job));
+        var token = op.Cancellation;
+        _runningJobs++;
+        _runtime.Log.Info($"{LogTag}downloading {string.Join(", ", missing.Select(b => b.Name))} ({job.TotalBytes} bytes) from {SourceDescription}.");
+        Task.Run(async () =>
+        {
+            await _downloadGate.WaitAsync(token).ConfigureAwait(false);
+            try
+            {
+                await job.RunAsync(token).ConfigureAwait(false);
+            }
+            finally
+            {
+                _downloadGate.Release();
+            }
+        }, token).ContinueWith(t => OnMain(() =>
+        {
+            _runningJobs--;
+            _downloads.RemoveAll(d => ReferenceEquals(d.Job, job));
+            if (op.IsDone) return;
+            Publish(op, job);
+            var error = t.IsCompletedSuccessfully ? null : Normalise(t.Exception?.GetBaseException(), token);
+            if (error is not null) _runtime.Log.Error($"{LogTag}download failed: {error.Message}");
+            then(error);
+        }), TaskScheduler.Default);
+    }
+
+    private void DeliverEntries<T>(ContentOperation<IReadOnlyList<T>> op, ContentCatalog catalog, string label, IReadOnlyList<CatalogEntry> entries, Action<T>? perAsset, Exception? downloadError)
+        where T : class
+    {
+        var loaded = new List<T>();
+        var failed = new List<string>();
+        foreach (var entry in entries)
+        {
+            T asset;
+            try
+            {
+                asset = _converter.Convert<T>(catalog, entry, downloadError);
+            }
+            catch (Exception e)
+            {
+                // A broken entry or a failing template factory costs that entry only; the label still completes.
+                failed.Add(entry.Key);
+                _runtime.Log.Error($"{LogTag}entry '{entry.Key}' (label '{label}') cannot be loaded: {e.Message}");
+                continue;
+            }
+            loaded.Add(asset);
+            try
+            {
+                perAsset?.Invoke(asset);
+            }
+            catch (Exception e)
+            {
+                _runtime.Log.Exception(e, $"{LogTag}callback for entry '{entry.Key}'");
+            }
+        }
+        if (failed.Count == 0)
+        {
+            op.Succeed(loaded);
+            return;
+        }
+        op.Fail(new RemoteContentException(downloadError is RemoteContentException r ? r.Failure : ContentFailure.InvalidContent,
+            $"{failed.Count} of {entries.Count} entries with the label '{label}' did not load: {string.Join(", ", failed)}.", downloadError), loaded);
+    }
+
+    private SceneSource? ResolveScene(string name)
+    {
+        if (_sceneFactory is null) return null;
+        EnsureInitialized();
+        var entry = _catalogs.Current.FindEntry(name);
+        if (entry is null || entry.Type != SceneEntryType) return null;
+        if (_catalogs.Current.BundlesFor([entry]).Any(b => FolderOf(b) is null)) return null;
+        var bundle = _catalogs.Current.FindBundle(entry.Bundle)!;
+        return new ContentSceneSource(new LevelBundle(entry, bundle, _converter.ResolverFor(bundle)), _sceneFactory);
+    }
+
+    private IReadOnlyList<CatalogEntry> EntriesFor(string key)
+    {
+        if (_catalogs.Current.FindEntry(key) is { } entry) return [entry];
+        var labelled = _catalogs.Current.WithLabel(key).ToArray();
+        if (labelled.Length > 0) return labelled;
+        throw new RemoteContentException(ContentFailure.UnknownKey, $"No content entry has the key or label '{key}'.");
+    }
+
+    /// <summary>Where a bundle's files are on the device: the shipped folder, the cache, or nowhere yet.</summary>
+    private string? FolderOf(CatalogBundle bundle)
+    {
+        if (_catalogs.IsShipped(bundle))
+        {
+            return Path.Combine(_shippedRoot, CatalogBuilder.BundlesFolder, bundle.Name);
+        }
+        return _cache.Has(bundle) ? _cache.BundleFolder(bundle) : null;
+    }
+
+    private List<CatalogBundle> Missing(IReadOnlyList<CatalogBundle> bundles) => bundles.Where(b => FolderOf(b) is null).ToList();
+
+    private long RemainingBytes(IEnumerable<CatalogBundle> missing) =>
+        missing.SelectMany(b => b.Files).DistinctBy(f => f.Sha256).Sum(f => f.Size - _cache.BytesHeld(f));
+
+    private void OnFrame()
+    {
+        _limiter.Refill(_runtime.Time.unscaledDeltaTime);
+        foreach (var (op, job) in _downloads.ToArray()) Publish(op, job);
+        foreach (var poll in _pollers.ToArray())
+        {
+            if (poll()) _pollers.Remove(poll);
+        }
+    }
+
+    private static void Publish(ContentOperation op, DownloadJob job)
+    {
+        if (op.IsDone) return;
+        op.DownloadedBytes = job.ReceivedBytes;
+        op.TotalBytes = job.TotalBytes;
+        op.PercentComplete = job.Fraction;
+    }
+
+    private static Exception Normalise(Exception? error, CancellationToken token) => error switch
+    {
+        _ when token.IsCancellationRequested => new RemoteContentException(ContentFailure.Cancelled, "The download was released before it finished."),
+        RemoteContentException r => r,
+        IOException or UnauthorizedAccessException => new RemoteContentException(ContentFailure.StorageFailed, error.Message, error),
+        null => new InvalidOperationException("The content operation failed without a reason."),
+        _ => error,
+    };
+
+    private void OnMain(Action action) => _runtime.MainThread.Post(_ => action(), null);
+
+    private static string Hash(byte[] bytes) => System.Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes));
+}

@@ -1,0 +1,44 @@
+using Nightreel.Engine.Core;
+using Nightreel.Game.Boot;
+using Nightreel.Game.Data;
+using Nightreel.Game.Tests.Support;
+using Nightreel.Platform.RemoteContent;
+
+namespace Nightreel.Game.Tests.Boot;
+
+/// <summary>A boot object with its game-data object, not yet started, so each step can be run on its own.</summary>
+internal sealed class BootRig : IDisposable
+{
+    public BootRig(bool levelDataLoads = true, bool online = true)
+    {
+        Game = new GameTestHost(network: new FixedNetworkStatus(online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable));
+        Content = new ScriptedRemoteContent(Game.Runtime) { LabelsNeverLoad = !levelDataLoads };
+        Game.Runtime.SetService<IRemoteContent>(Content);
+        new GameObject("DataManager").AddComponent<DataManager>();
+        var data = new GameObject("GameDataControl").AddComponent<GameDataControl>();
+        data.RemoteContent = Content;
+        var boot = new GameObject("GameInitializer");
+        boot.SetActive(false);
+        Boot = boot.AddComponent<GameInitializer>();
+        Boot._gameDataControl = data;
+        Boot.OnServiciesInitComplete += ok => Outcomes.Add(ok);
+    }
+
+    public GameTestHost Game { get; }
+    public ScriptedRemoteContent Content { get; }
+    public GameInitializer Boot { get; }
+    public List<bool> Outcomes { get; } = new();
+
+    /// <summary>Runs an asynchronous step on the main thread over virtual time and returns its result.</summary>
+    public T Run<T>(Func<Task<T>> step)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Game.Runtime.MainThread);
+        var task = step();
+        SynchronizationContext.SetSynchronizationContext(previous);
+        Assert.True(Game.Host.RunUntil(() => task.IsCompleted, 60 * 60), "the step did not end");
+        return task.GetAwaiter().GetResult();
+    }
+
+    public void Dispose() => Game.Dispose();
+}

@@ -1,0 +1,94 @@
+using Nightreel.Engine.Core;
+using Object = Nightreel.Engine.Core.Object;
+using Nightreel.Game.Boot;
+using Nightreel.Game.Data;
+using Nightreel.Game.Scenes;
+using Nightreel.Game.Tests.Support;
+using Nightreel.Platform.Ads;
+using Nightreel.Platform.Analytics;
+using Nightreel.Platform.RemoteContent;
+
+namespace Nightreel.Game.Tests.Boot;
+
+/// <summary>The whole game in a headless host over scripted services, with a journal of its scene changes.</summary>
+internal sealed class GameRig : IDisposable
+{
+    public GameRig(string dataFolder, bool online = true, Action<GameRig>? before = null)
+    {
+        Game = new GameTestHost(dataFolder: dataFolder,
+            network: new FixedNetworkStatus(online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable));
+        Content = new ScriptedRemoteContent(Game.Runtime);
+        Content.Provide(GameDataControl.LevelAssetLabel, Level("level1"), Level("level2"));
+        Game.Runtime.SetService<IRemoteContent>(Content);
+        Game.Runtime.SetService<IAdMediationSdk>(Ads);
+        Game.Runtime.SetService<IAppAnalytics>(Analytics);
+
+        GameSetup.Install(Game.Runtime);
+        Game.Runtime.Scenes.Register(SceneNames.CombatScene, _ => FakeLevelControls.BuildCombatScene());
+        Game.Runtime.Scenes.Register("level1", _ => BuildLevel(withArtefact: true));
+        Game.Runtime.Scenes.Register("level2", _ => BuildLevel(withArtefact: false));
+
+        var scenes = Game.Runtime.Scenes;
+        scenes.sceneLoaded += s => Journal.Add("+" + s.name);
+        scenes.sceneUnloaded += s => Journal.Add("-" + s.name);
+        scenes.activeSceneChanged += (_, now) =>
+        {
+            if (now is not null) Journal.Add("*" + now.name);
+        };
+        before?.Invoke(this);
+    }
+
+    public GameTestHost Game { get; }
+    public ScriptedRemoteContent Content { get; }
+    public FakeAdSdk Ads { get; } = new();
+    public RecordingAnalytics Analytics { get; } = new();
+    public List<string> Journal { get; } = new();
+
+    public IGameDataControl Data => Game.Runtime.Injection.ProjectContainer!.Resolve<IGameDataControl>();
+    public IFlowControl Flow => Game.Runtime.Injection.ProjectContainer!.Resolve<IFlowControl>();
+
+    public bool MenuIsActive => Game.Runtime.Scenes.activeScene is { name: SceneNames.MainMenu, isLoaded: true }
+        && !Game.Runtime.Scenes.IsLoaded(SceneNames.LoadingScene);
+
+    public void StartToMenu()
+    {
+        GameSetup.Start(Game.Runtime);
+        Assert.True(Game.Host.RunUntil(() => MenuIsActive, 60 * 20), "the main menu was not reached");
+        Game.Host.Step(3);
+    }
+
+    public void StartLevel(string id)
+    {
+        Data.SetCurrentLevelAsset(Data.GetLevelAssets().Single(l => l.id == id));
+        Flow.RunCombatStartProcess();
+        Assert.True(Game.Host.RunUntil(() => Game.Runtime.Scenes.activeScene?.name == id, 600), "the level did not start");
+        Game.Host.Step(3);
+    }
+
+    public FakeLevelControls Controls => Object.FindFirstObjectByType<FakeLevelControls>()!;
+
+    private static LevelAsset Level(string id) => new() { id = id, name = "Уровень", title = "Играть" };
+
+    private static void BuildLevel(bool withArtefact)
+    {
+        foreach (var name in new[] { "10", "2", "0.5", "1.5", "1" }) new GameObject(name).AddComponent<Nightreel.Game.Episodes.Episode>();
+        if (withArtefact) new GameObject("Artefact").AddComponent<Nightreel.Game.Artefacts.ArtefactObject>();
+    }
+
+    /// <summary>A game started before in <paramref name="dataFolder"/>, with its intro film already watched.</summary>
+    public static GameRig Returning(string dataFolder)
+    {
+        using (var first = new GameRig(dataFolder))
+        {
+            first.StartToMenu();
+            var prefs = first.Data.GetPlayerPrefsData();
+            prefs.isIntroVideoWatched = true;
+            prefs.Save();
+        }
+        var rig = new GameRig(dataFolder);
+        rig.StartToMenu();
+        return rig;
+    }
+
+    public void Dispose() => Game.Dispose();
+}

@@ -1,0 +1,89 @@
+using Nightreel.Game.Scenes;
+
+namespace Nightreel.Game.Tests.Boot;
+
+public sealed class SceneFlowTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "nightreel-flow-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_data)) Directory.Delete(_data, true);
+    }
+
+    [Fact]
+    public void AFirstRunPlaysTheFilmSceneBeforeTheMenuAndALaterRunShowsTheBanner()
+    {
+        using (var first = new GameRig(_data))
+        {
+            first.StartToMenu();
+            Assert.Equal(new[] { "*LoadingScene", "+LoadingScene", "+VideoScene", "+MainMenu", "*MainMenu", "-LoadingScene" }, first.Journal);
+            Assert.Equal(new[] { "first_open", "session_start" }, first.Analytics.Events);
+            Assert.Equal(1, first.Data.GetPlayerPrefsData().numberOfSessions);
+            Assert.False(first.Ads.BannerShown);
+            var prefs = first.Data.GetPlayerPrefsData();
+            prefs.isIntroVideoWatched = true;
+            prefs.Save();
+        }
+
+        using var later = new GameRig(_data);
+        later.StartToMenu();
+        Assert.DoesNotContain("+VideoScene", later.Journal);
+        Assert.Equal(new[] { "session_start" }, later.Analytics.Events);
+        Assert.Equal(2, later.Data.GetPlayerPrefsData().numberOfSessions);
+        Assert.True(later.Ads.BannerShown);
+    }
+
+    [Fact]
+    public void StartingALevelLoadsItsScenesComposesItAndGameOverGoesBackThroughTheMenu()
+    {
+        using var rig = GameRig.Returning(_data);
+        rig.Journal.Clear();
+        rig.StartLevel("level1");
+
+        Assert.Equal(new[] { "+CombatScene", "+level1", "+InGameGUI", "+ArtefactsGameScene", "*CombatScene", "-MainMenu", "*level1" }, rig.Journal);
+        var controls = rig.Controls;
+        Assert.True(controls.Activated);
+        Assert.Equal(0.1f, controls.IntroTime);
+        Assert.Equal(new[] { "0.5", "1", "1.5", "2", "10" }, controls.PlayableEpisode.Select(e => e.name));
+        Assert.NotNull(controls.ArtefactObject);
+        Assert.Equal(1, controls.SetUps);
+
+        rig.Journal.Clear();
+        rig.Flow.RunCombatOverProcess();
+        Assert.True(rig.Game.Host.RunUntil(() => !rig.Game.Runtime.Scenes.IsLoaded(SceneNames.ArtefactsGameScene), 600));
+        Assert.Equal(new[] { "+MainMenu", "*MainMenu", "-CombatScene", "-InGameGUI", "-level1", "-ArtefactsGameScene" }, rig.Journal);
+    }
+
+    [Fact]
+    public void ALevelWhoseArtefactIsFoundLoadsNoArtefactSceneAndALevelWithoutOneStillComposes()
+    {
+        using var rig = GameRig.Returning(_data);
+        rig.Data.GetLevelsProgressData().Single(p => p.serializedName == "level2").secretFound = true;
+        rig.Journal.Clear();
+        rig.StartLevel("level2");
+        Assert.DoesNotContain("+ArtefactsGameScene", rig.Journal);
+        Assert.Null(rig.Controls.ArtefactObject);
+        Assert.Equal(1, rig.Controls.SetUps);
+
+        rig.Journal.Clear();
+        rig.Flow.RunCombatOverProcess();
+        Assert.True(rig.Game.Host.RunUntil(() => !rig.Game.Runtime.Scenes.IsLoaded("level2"), 600));
+        rig.Game.Host.Step(5);
+        Assert.DoesNotContain("-ArtefactsGameScene", rig.Journal);
+        Assert.Equal("*MainMenu", rig.Journal[1]);
+    }
+
+    [Fact]
+    public void TheMenuIsActiveBeforeAnyInGameSceneIsUnloaded()
+    {
+        using var rig = GameRig.Returning(_data);
+        rig.StartLevel("level1");
+        rig.Journal.Clear();
+        rig.Flow.RunCombatOverProcess();
+        rig.Game.Host.RunUntil(() => rig.Journal.Contains("-ArtefactsGameScene"), 600);
+        var menuActive = rig.Journal.IndexOf("*MainMenu");
+        var firstUnload = rig.Journal.FindIndex(e => e.StartsWith('-'));
+        Assert.True(menuActive >= 0 && menuActive < firstUnload);
+    }
+}

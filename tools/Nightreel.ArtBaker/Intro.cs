@@ -1,0 +1,159 @@
+using SkiaSharp;
+
+namespace Nightreel.ArtBaker;
+
+/// <summary>The intro film: how the friends found the book of the town's stories.</summary>
+internal static class Intro
+{
+    private const int W = Scenes.W, H = Scenes.H;
+
+    public static readonly (string Caption, float Duration, float[] PanTo, float ZoomTo, string? Sound)[] Shots =
+    [
+        ("Каждую ночь с моря в Туманово приходит туман.", 5.0f, [0, -40], 1.08f, null),
+        ("Однажды четверо друзей задержались в старой библиотеке.", 5.0f, [0, 30], 1.1f, null),
+        ("На чердаке, под пыльным окном, светилась тетрадь.", 5.0f, [-20, 0], 1.12f, "sting-reveal.wav"),
+        ("«Книга страшилок». Страницы пустые — только названия.", 5.5f, [0, -30], 1.06f, null),
+        ("Страшилки застряли в городе. Их потерянные вещи ждут.", 5.5f, [30, 0], 1.08f, null),
+        ("Найдём вещи — отпустим истории. Пошли!", 5.0f, [0, -50], 1.1f, null),
+    ];
+
+    public static SKBitmap Shot(int index, Dictionary<string, SKBitmap> cast)
+    {
+        var bmp = Output.NewBitmap(W, H);
+        using var c = new SKCanvas(bmp);
+        var rng = new Rng("intro" + index);
+        Palette p = Scenes.Pal(1);
+        switch (index)
+        {
+            case 0:
+            {
+                Scenes.NightSky(c, rng, p, 700, false, 520, 240, 64);
+                for (int layer = 0; layer < 4; layer++)
+                {
+                    float y = 620 + layer * 90;
+                    SKColor col = Col.Lerp(Col.Hex("#3A2F6B"), Col.Hex("#0E0A24"), layer / 3f);
+                    using var hill = Art.Hills(W, y, 60, new Rng("ih" + layer), H);
+                    using var hp = Art.Fill(col);
+                    c.DrawPath(hill, hp);
+                    Art.HouseRow(c, new Rng("ihr" + layer), W, y + 50, 40 + layer * 15, 90 + layer * 25, Col.Dark(col, 0.3f), 0.35f, 0.6f + layer * 0.15f);
+                }
+                Art.VGrad(c, new SKRect(0, 1040, W, H), [Col.Hex("#1A3A5A"), Col.Hex("#061428")]);
+                Art.Fog(c, rng, W, 1040, 200, p.Fog, 0.35f, 12);
+                Art.Fog(c, rng, W, 880, 160, p.Fog, 0.2f, 10);
+                break;
+            }
+            case 1:
+            {
+                Scenes.NightSky(c, rng, p, 820, false, 160, 200, 50);
+                using var lib = Art.Fill(Col.Hex("#120C28"));
+                c.DrawRect(120, 560, 480, 420, lib);
+                c.DrawRect(420, 300, 120, 280, lib);
+                using (var dome = new SKPath())
+                {
+                    dome.AddCircle(480, 300, 64);
+                    c.DrawPath(dome, lib);
+                }
+                c.DrawRect(476, 200, 8, 50, lib);
+                for (int r = 0; r < 2; r++)
+                {
+                    for (int k = 0; k < 5; k++)
+                    {
+                        Art.Window(c, new SKRect(150 + k * 84, 620 + r * 150, 190 + k * 84, 720 + r * 150), false, Col.Hex("#0A0618"));
+                    }
+                }
+                Art.Window(c, new SKRect(455, 360, 505, 430), true, Col.Hex("#0A0618"), 1.5f);
+                Art.VGrad(c, new SKRect(0, 980, W, H), [Col.Hex("#1E1A3A"), Col.Hex("#08060F")]);
+                Art.Draw(c, cast["tima"], 250, 1200, 0.45f);
+                Art.Draw(c, cast["varya"], 330, 1196, 0.42f);
+                Art.Draw(c, cast["syoma"], 410, 1200, 0.42f, true);
+                Art.Draw(c, cast["liza"], 480, 1204, 0.4f, true);
+                Art.Fog(c, rng, W, 1000, 140, p.Fog, 0.18f);
+                break;
+            }
+            case 2:
+            {
+                using var attic = Scenes.Paint(1, "library-attic");
+                c.DrawBitmap(attic, 0, 0);
+                using var dim = Art.Fill(Col.A(Col.Hex("#05030F"), 0.25f));
+                c.DrawRect(0, 0, W, H, dim);
+                using var table = Art.Fill(Col.Hex("#2A1808"));
+                c.DrawRect(170, 900, 380, 30, table);
+                c.DrawRect(200, 930, 26, 250, table);
+                c.DrawRect(494, 930, 26, 250, table);
+                Art.Glow(c, 360, 860, 300, Col.Hex("#FFD27A"), 0.6f);
+                using var book = Art.Fill(Col.Hex("#5A2A1E"));
+                c.Save();
+                c.RotateDegrees(-6, 360, 870);
+                c.DrawRoundRect(270, 840, 180, 60, 8, 8, book);
+                using var pages = Art.Fill(Col.Hex("#F3E8CC"));
+                c.DrawRect(280, 846, 160, 10, pages);
+                c.Restore();
+                Scenes.Sparkles(c, rng, 20);
+                break;
+            }
+            case 3:
+            {
+                Art.VGrad(c, new SKRect(0, 0, W, H), [Col.Hex("#2A1808"), Col.Hex("#140A04")]);
+                Art.Glow(c, 360, 640, 600, Col.Hex("#FFD27A"), 0.35f);
+                using var page = new SKPaint { IsAntialias = true };
+                page.Shader = SKShader.CreateRadialGradient(new SKPoint(360, 640), 560, [Col.Hex("#F3E8CC"), Col.Hex("#CDB98E")], null, SKShaderTileMode.Clamp);
+                c.DrawRoundRect(60, 200, 300, 880, 12, 12, page);
+                c.DrawRoundRect(360, 200, 300, 880, 12, 12, page);
+                using var fold = Art.Stroke(Col.A(Col.Hex("#8A6A3A"), 0.6f), 4);
+                c.DrawLine(360, 200, 360, 1080, fold);
+                string[] titles = ["Дом с часами", "Школа после звонка", "Туман над прудом", "Карусель в полночь", "Свет маяка", "…"];
+                for (int i = 0; i < titles.Length; i++)
+                {
+                    float x = i < 3 ? 210 : 510, y = 330 + (i % 3) * 260;
+                    Art.Caption(c, titles[i], x, y, 250, 30, Fonts.SerifBold, Col.A(Col.Hex("#3A2410"), 0.85f), null, 2, 0);
+                    using var blank = Art.Stroke(Col.A(Col.Hex("#8A6A3A"), 0.35f), 2);
+                    blank.PathEffect = SKPathEffect.CreateDash([8, 8], 0);
+                    c.DrawRoundRect(x - 90, y + 40, 180, 150, 10, 10, blank);
+                }
+                Art.Vignette(c, W, H, 0.7f);
+                break;
+            }
+            case 4:
+            {
+                Scenes.NightSky(c, rng, p, 760, false, 580, 200, 56);
+                for (int layer = 0; layer < 3; layer++)
+                {
+                    float y = 700 + layer * 70;
+                    SKColor col = Col.Lerp(Col.Hex("#3A2F6B"), Col.Hex("#140E30"), layer / 2f);
+                    using var hill = Art.Hills(W, y, 40, new Rng("i4" + layer), H);
+                    using var hp = Art.Fill(col);
+                    c.DrawPath(hill, hp);
+                    Art.HouseRow(c, new Rng("i4h" + layer), W, y + 40, 40, 90, Col.Dark(col, 0.3f), 0.3f, 0.55f);
+                }
+                Art.Fog(c, rng, W, 900, 200, p.Fog, 0.3f, 12);
+                var er = new Rng("i4eyes");
+                for (int i = 0; i < 9; i++)
+                {
+                    Art.Eyes(c, er.R(40, 680), er.R(820, 980), 16, 4.5f, i % 3 == 0 ? Col.Hex("#7CF5E8") : Col.Hex("#FFB347"));
+                }
+                using var hilltop = Art.Hills(W, 1100, 30, new Rng("i4top"), H);
+                using var tp = Art.Fill(Col.Hex("#08060F"));
+                c.DrawPath(hilltop, tp);
+                Art.Draw(c, cast["varya"], 200, 1210, 0.5f);
+                Art.Draw(c, cast["tima"], 310, 1214, 0.55f);
+                Art.Draw(c, cast["liza-scared"], 420, 1218, 0.5f, true);
+                Art.Draw(c, cast["syoma-scared"], 530, 1212, 0.5f, true);
+                Art.Draw(c, cast["dog"], 630, 1220, 0.4f, true);
+                break;
+            }
+            default:
+            {
+                using var street = Scenes.Paint(1, "bg-street");
+                c.DrawBitmap(street, 0, 0);
+                Art.Draw(c, cast["tima"], 250, 1150, 0.5f);
+                Art.Draw(c, cast["varya"], 360, 1160, 0.48f);
+                Art.Draw(c, cast["syoma"], 460, 1170, 0.48f, true);
+                Art.Draw(c, cast["liza"], 160, 1170, 0.46f);
+                Art.Draw(c, cast["dog"], 560, 1180, 0.4f, true);
+                break;
+            }
+        }
+        Art.Vignette(c, W, H, 0.5f);
+        return bmp;
+    }
+}
