@@ -16,7 +16,23 @@ public sealed class Canvas : Behaviour, IDrawLayer
     private Func<Vector3, Vector2>? _worldToScreen;
     private UiDrawContext? _context;
 
-    public CanvasRenderMode renderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
+    private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpaceOverlay;
+
+    public CanvasRenderMode renderMode
+    {
+        get => _renderMode;
+        set
+        {
+            if (_renderMode == value) return;
+            _renderMode = value;
+            // A canvas fitted to the screen when it was enabled leaves that fit behind: in the world it stands by its centre.
+            if (value == CanvasRenderMode.WorldSpace && transform is RectTransform rt)
+            {
+                rt.pivot = new Vector2(0.5f, 0.5f);
+                rt.localScale = Vector3.One;
+            }
+        }
+    }
 
     /// <summary>Higher orders draw above lower ones and take the pointer first.</summary>
     public int sortingOrder { get; set; }

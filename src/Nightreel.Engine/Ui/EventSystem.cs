@@ -91,7 +91,8 @@ public sealed class EventSystem
         var position = input.pointerPosition;
         if (!enabled)
         {
-            _press = null;
+            // A press cut off by blocked input still lets its widget go, so nothing stays pressed.
+            if (_press is not null) CancelPress();
             return;
         }
 
@@ -152,6 +153,15 @@ public sealed class EventSystem
             }
         }
         _press = null;
+        _pressHandler = _clickHandler = _dragHandler = null;
+    }
+
+    private void CancelPress()
+    {
+        var press = _press!;
+        _press = null;
+        Execute<IPointerUpHandler>(FindHandler<IPointerUpHandler>(press.pointerCurrentRaycast), h => h.OnPointerUp(press));
+        if (press.dragging) Execute<IEndDragHandler>(_dragHandler, h => h.OnEndDrag(press));
         _pressHandler = _clickHandler = _dragHandler = null;
     }
 

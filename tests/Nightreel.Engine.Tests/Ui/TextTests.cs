@@ -2,6 +2,7 @@ using System.Numerics;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Rendering.Text;
 using Nightreel.Engine.Ui;
+using Nightreel.Engine.World;
 
 namespace Nightreel.Engine.Tests.Ui;
 
@@ -107,5 +108,35 @@ public class TextTests
         var b = MakeText(small, "Одинаковая раскладка строк", new Rect(0, 0, 300, 600)).textInfo;
         Assert.Equal(a.Lines.Count, b.Lines.Count);
         Assert.Equal(a.Characters[^1].X, b.Characters[^1].X, 3);
+    }
+
+    [Fact]
+    public void World_space_text_is_drawn_and_hit_tested_through_the_camera()
+    {
+        using var ui = new UiTestHost();
+        var camGo = new GameObject("cam");
+        camGo.transform.position = new Vector3(0, 0, -10);
+        var cam = camGo.AddComponent<Camera>();
+        cam.orthographicSize = 9.6f; // 100 px per unit
+        var canvas = ui.Canvas("bubble");
+        canvas.renderMode = CanvasRenderMode.WorldSpace;
+        var rt = canvas.rectTransform;
+        rt.sizeDelta = new Vector2(400, 100);
+        rt.localScale = new Vector3(0.01f, 0.01f, 1f); // 400 x 100 units = 4 x 1 world units = 400 x 100 px
+        rt.position = new Vector3(3, 2, 0);             // centred at picture (840, 1160)
+        var text = canvas.gameObject.AddComponent<Text>();
+        text.text = "<link=\"boo\">Бу-у-у!</link>";
+        text.fontSize = 60;
+        text.alignment = TextAnchor.MiddleCenter;
+        canvas.worldCamera = cam;
+
+        ui.Host.Step();
+        var v = ui.Runtime.Rendering.Queue.Vertices;
+        Assert.NotEmpty(v);
+        Assert.InRange(v.Min(p => p.Position.X), 640f, 840f);
+        Assert.InRange(v.Max(p => p.Position.X), 840f, 1040f);
+        Assert.InRange(v.Average(p => p.Position.Y), 1110f, 1210f);
+        Assert.Equal("boo", text.FindLinkAt(new Vector2(840, 1165), cam));
+        Assert.Null(text.FindLinkAt(new Vector2(840, 1300), cam));
     }
 }

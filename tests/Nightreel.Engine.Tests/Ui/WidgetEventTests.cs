@@ -86,6 +86,36 @@ public class WidgetEventTests
     }
 
     [Fact]
+    public void Blocking_input_mid_press_releases_the_button_and_no_click_follows()
+    {
+        using var ui = new UiTestHost();
+        var canvas = ui.Canvas();
+        var button = UiTestHost.Button("b", canvas.transform, new Rect(100, 100, 200, 100));
+        button.trigger = PressTrigger.PointerClick;
+        var image = button.GetComponent<Image>()!;
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+
+        ui.Host.Input.PointerDown(new Vector2(150, 150));
+        ui.Host.Step();
+        Assert.NotEqual(Color.White, PressedTint(image));
+        EventSystem.For(ui.Runtime).enabled = false;
+        ui.Host.Step();
+        Assert.Equal(Color.White, PressedTint(image));
+        EventSystem.For(ui.Runtime).enabled = true;
+        ui.Host.Input.PointerUp();
+        ui.Host.Step();
+        Assert.Equal(0, clicks);
+    }
+
+    private static Color PressedTint(Image image)
+    {
+        var q = new Nightreel.Engine.Rendering.RenderQueue();
+        image.GetComponentInParent<Canvas>()!.Draw(q);
+        return q.Vertices[0].Color;
+    }
+
+    [Fact]
     public void Toggle_set_without_notify_changes_the_value_silently()
     {
         using var ui = new UiTestHost();
