@@ -89,7 +89,7 @@ public sealed class EventSystem
     {
         var input = _runtime.Input;
         var position = input.pointerPosition;
-        if (!enabled)
+        if (!enabled || _runtime.GetService<Input.IPointerGate>() is { IsBlocking: true })
         {
             // A press cut off by blocked input still lets its widget go, so nothing stays pressed.
             if (_press is not null) CancelPress();

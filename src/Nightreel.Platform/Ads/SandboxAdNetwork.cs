@@ -38,7 +38,7 @@ public sealed class SandboxAdNetwork : IAdMediationSdk
         Overlay = new SandboxAdOverlay(runtime, this);
         runtime.Rendering.Register(Overlay.Banner);
         runtime.Rendering.Register(Overlay);
-        runtime.GetOrAddService(() => new OverlayInputGate()).Add(() => IsShowingFullScreen);
+        OverlayInputGate.For(runtime).Add(() => IsShowingFullScreen);
     }
 
     public bool IsInitialized { get; private set; }

@@ -19,7 +19,7 @@ public sealed class AlertLayer : IDrawLayer
         _runtime = runtime;
         runtime.AddFrameSystem(FramePhase.AfterInput, Advance);
         runtime.Rendering.Register(this);
-        runtime.GetOrAddService(() => new OverlayInputGate()).Add(() => Current is not null);
+        OverlayInputGate.For(runtime).Add(() => Current is not null);
     }
 
     public int DrawOrder => OverlayDrawOrder.Alert;

@@ -170,4 +170,30 @@ public class WidgetEventTests
         scroll.verticalNormalizedPosition = 1f;
         Assert.Equal(-2000f, content.anchoredPosition.Y, 2);
     }
+
+    [Fact]
+    public void A_screen_that_owns_the_pointer_keeps_presses_from_the_widgets_below()
+    {
+        using var ui = new UiTestHost();
+        var canvas = ui.Canvas();
+        var button = UiTestHost.Button("b", canvas.transform, new Rect(100, 100, 200, 100));
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        var gate = new Gate { IsBlocking = true };
+        ui.Runtime.SetService<Nightreel.Engine.Input.IPointerGate>(gate);
+
+        ui.Host.Input.Tap((RectTransform)button.transform);
+        ui.Host.Step(2);
+        Assert.Equal(0, clicks);
+
+        gate.IsBlocking = false;
+        ui.Host.Input.Tap((RectTransform)button.transform);
+        ui.Host.Step(2);
+        Assert.Equal(1, clicks);
+    }
+
+    private sealed class Gate : Nightreel.Engine.Input.IPointerGate
+    {
+        public bool IsBlocking { get; set; }
+    }
 }
