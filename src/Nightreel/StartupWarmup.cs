@@ -13,6 +13,31 @@ public static class StartupWarmup
 {
     public static void Begin() => ThreadPool.QueueUserWorkItem(_ => Run());
 
+    // Compiles the game's own methods ahead of their first call; generic code is left to its first use.
+    private static void PrepareAssemblies(params System.Reflection.Assembly[] assemblies)
+    {
+        const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static
+            | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        foreach (var assembly in assemblies)
+        {
+            foreach (var type in assembly.GetTypes())
+            {
+                if (type.ContainsGenericParameters) continue;
+                foreach (var method in type.GetMethods(all).Cast<System.Reflection.MethodBase>().Concat(type.GetConstructors(all)))
+                {
+                    if (method.IsAbstract || method.ContainsGenericParameters || method.MethodImplementationFlags.HasFlag(System.Reflection.MethodImplAttributes.InternalCall)) continue;
+                    try
+                    {
+                        System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                    }
+                    catch (Exception e) when (e is ArgumentException or BadImageFormatException or InvalidOperationException or TypeLoadException or MissingMethodException or PlatformNotSupportedException or NotSupportedException)
+                    {
+                    }
+                }
+            }
+        }
+    }
+
     private static void Run()
     {
         try
@@ -26,6 +51,8 @@ public static class StartupWarmup
             using var container = new Autofac.ContainerBuilder().Build();
             using var scope = container.BeginLifetimeScope(b => b.RegisterType<PlayerPrefsData>().SingleInstance());
             scope.Resolve<PlayerPrefsData>();
+            PrepareAssemblies(typeof(Nightreel.Engine.Core.GameRuntime).Assembly, typeof(GameDataControl).Assembly,
+                typeof(Nightreel.Platform.PlatformServices).Assembly);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or Autofac.Core.DependencyResolutionException)
         {

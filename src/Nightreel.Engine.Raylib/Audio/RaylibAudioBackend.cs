@@ -26,6 +26,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         try
         {
+            AlsaMessages.Silence();
             Raylib_cs.Raylib.InitAudioDevice();
             if (Raylib_cs.Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend(() => runtime.Time.RealtimeExact);
         }
