@@ -1,0 +1,25 @@
+using Nightreel.Smoke.Tests.Support;
+
+namespace Nightreel.Smoke.Tests.Window;
+
+public sealed class MenuReadyTests
+{
+    [Fact]
+    public void TheHeadlessGameBootsToTheMainMenuAndReportsWhen()
+    {
+        var (code, output, errors) = GameProcess.Run("--headless", "--exit-when-menu-ready");
+        Assert.True(code == 0, $"exit {code}: {errors}");
+        Assert.Matches(@"menu_ready_ms=\d+", output);
+        Assert.DoesNotContain("error:", errors);
+    }
+
+    [SkippableWindowFact]
+    public void TheWindowedGameBootsToTheMainMenuAndReportsBothFigures()
+    {
+        var (code, output, errors) = GameProcess.Run("--exit-when-menu-ready");
+        Assert.True(code == 0, $"exit {code}: {errors}");
+        Assert.Matches(@"first_frame_ms=\d+", output);
+        Assert.Matches(@"menu_ready_ms=\d+", output);
+        Assert.DoesNotContain("error:", errors);
+    }
+}
