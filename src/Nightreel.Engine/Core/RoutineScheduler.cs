@@ -8,6 +8,8 @@ internal sealed class RoutineScheduler
     private readonly GameRuntime _runtime;
     private readonly List<Coroutine> _routines = new();
     private readonly List<PendingInvoke> _invokes = new();
+    private readonly List<Coroutine> _pass = new();
+    private readonly List<PendingInvoke> _due = new();
 
     public RoutineScheduler(GameRuntime runtime) => _runtime = runtime;
 
@@ -47,7 +49,9 @@ internal sealed class RoutineScheduler
     /// <summary>Resumes routines whose wait is over (all but end-of-frame waits) and runs due invocations.</summary>
     public void ResumeFrame()
     {
-        foreach (var c in _routines.ToArray())
+        _pass.Clear();
+        _pass.AddRange(_routines);
+        foreach (var c in _pass)
         {
             if (c.IsDone || c.Waiting is WaitForEndOfFrame) continue;
             if (c.LastStepFrame == _runtime.Time.frameCount) continue;
@@ -57,7 +61,12 @@ internal sealed class RoutineScheduler
 
         if (_invokes.Count == 0) return;
         var now = _runtime.Time.time;
-        foreach (var due in _invokes.Where(i => i.Due <= now).ToArray())
+        _due.Clear();
+        foreach (var i in _invokes)
+        {
+            if (i.Due <= now) _due.Add(i);
+        }
+        foreach (var due in _due)
         {
             _invokes.Remove(due);
             if (due.Owner.IsDestroyed) continue;
@@ -74,7 +83,9 @@ internal sealed class RoutineScheduler
 
     public void ResumeEndOfFrame()
     {
-        foreach (var c in _routines.ToArray())
+        _pass.Clear();
+        _pass.AddRange(_routines);
+        foreach (var c in _pass)
         {
             if (c.IsDone || c.Waiting is not WaitForEndOfFrame) continue;
             if (!OwnerAlive(c)) { Stop(c); continue; }

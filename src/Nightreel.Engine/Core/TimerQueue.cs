@@ -5,6 +5,7 @@ internal sealed class TimerQueue
 {
     private readonly GameRuntime _runtime;
     private readonly List<Waiter> _waiters = new();
+    private readonly List<Waiter> _pass = new();
 
     public TimerQueue(GameRuntime runtime) => _runtime = runtime;
 
@@ -27,7 +28,9 @@ internal sealed class TimerQueue
     public void Advance()
     {
         if (_waiters.Count == 0) return;
-        foreach (var w in _waiters.ToArray())
+        _pass.Clear();
+        _pass.AddRange(_waiters);
+        foreach (var w in _pass)
         {
             if (w.Completion.Task.IsCompleted)
             {

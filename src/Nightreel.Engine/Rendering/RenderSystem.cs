@@ -25,11 +25,17 @@ public sealed class RenderSystem
 
     public IReadOnlyList<IDrawLayer> Layers => _layers.OrderBy(l => l.Layer.DrawOrder).ThenBy(l => l.Sequence).Select(l => l.Layer).ToArray();
 
+    private readonly List<(IDrawLayer Layer, long Sequence)> _frameOrder = new();
+
     internal RenderQueue BuildFrame()
     {
         Queue.Clear();
         Queue.ClearColor = ClearColor;
-        foreach (var layer in Layers)
+        // Layers may change their order between frames, so they are sorted each frame into a reused list.
+        _frameOrder.Clear();
+        _frameOrder.AddRange(_layers);
+        _frameOrder.Sort(static (a, b) => a.Layer.DrawOrder != b.Layer.DrawOrder ? a.Layer.DrawOrder.CompareTo(b.Layer.DrawOrder) : a.Sequence.CompareTo(b.Sequence));
+        foreach (var (layer, _) in _frameOrder)
         {
             try
             {
