@@ -28,6 +28,9 @@ public static class TimelineGallery
         public static readonly Rect Title = new(40, 1780, 1000, 110);
         public static readonly Rect Status = new(40, 1590, 1000, 170);
         public static readonly Rect Portrait = new(70, 720, 300, 440);
+
+        /// <summary>The band of sky the ghost's flight covers, trail included.</summary>
+        public static readonly Rect Sky = new(120, 1020, 860, 560);
         public static readonly Rect Tracks = new(40, 60, 1000, 600);
     }
 

@@ -50,6 +50,6 @@ internal sealed class TimelineSignalBoard : Behaviour
         if (lastSignal is not null) lastSignal.text = $"Последний сигнал: «{signal}» на метке {Seconds(time)} с";
     }
 
-    // Russian decimals take a comma whatever the machine's culture.
-    private static string Seconds(double value) => value.ToString("0.00", CultureInfo.GetCultureInfo("ru-RU"));
+    // Russian decimals take a comma whatever the machine's culture, even where culture data is not installed.
+    private static string Seconds(double value) => value.ToString("0.00", CultureInfo.InvariantCulture).Replace('.', ',');
 }
