@@ -92,6 +92,56 @@ internal static class GalleryArt
         return new Sprite(tex, pixelsPerUnit: 100f, name: "house");
     }
 
+    /// <summary>Soft stars scattered on a clear picture, the same every run so screenshots compare.</summary>
+    public static Sprite Stars(int w, int h, int count, int seed, float pixelsPerUnit)
+    {
+        var random = new Random(seed);
+        var stars = new (Vector2 at, float radius, float glow)[count];
+        for (var i = 0; i < count; i++) stars[i] = (new Vector2(random.NextSingle() * w, random.NextSingle() * h), 0.8f + random.NextSingle() * 1.6f, 0.4f + random.NextSingle() * 0.6f);
+        var tex = Paint(w, h, (_, _) => Color.Clear, "stars");
+        foreach (var (at, radius, glow) in stars)
+        {
+            var r = (int)MathF.Ceiling(radius + 1f);
+            for (var y = Math.Max(0, (int)at.Y - r); y <= Math.Min(h - 1, (int)at.Y + r); y++)
+            {
+                for (var x = Math.Max(0, (int)at.X - r); x <= Math.Min(w - 1, (int)at.X + r); x++)
+                {
+                    var a = Coverage(Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), at) - radius) * glow;
+                    var i = (y * w + x) * 4;
+                    tex.Pixels[i] = tex.Pixels[i + 1] = 255;
+                    tex.Pixels[i + 2] = 230;
+                    tex.Pixels[i + 3] = Math.Max(tex.Pixels[i + 3], ToByte(a));
+                }
+            }
+        }
+        tex.MarkChanged();
+        return new Sprite(tex, pixelsPerUnit: pixelsPerUnit, name: "stars");
+    }
+
+    /// <summary>The area under a 0..1 function of 0..1, for drawing a curve as a filled band.</summary>
+    public static Sprite CurveFill(int w, int h, Func<float, float> value, Color color) =>
+        new(Paint(w, h, (x, y) =>
+        {
+            var top = Math.Clamp(value(x / w), 0f, 1f) * (h - 2f) + 1f;
+            return color.WithAlpha(color.a * Coverage(h - y - top));
+        }, "curve"));
+
+    /// <summary>A sound's loudness drawn mirrored about the middle line, from its 0..1 envelope.</summary>
+    public static Sprite Waveform(int w, int h, Func<float, float> envelope, Color color) =>
+        new(Paint(w, h, (x, y) =>
+        {
+            var half = Math.Clamp(envelope(x / w), 0.03f, 1f) * (h / 2f - 1f);
+            return color.WithAlpha(color.a * Coverage(MathF.Abs(y - h / 2f) - half));
+        }, "waveform"));
+
+    /// <summary>Rolling hills: a wavy top edge over a solid body, as wide as the picture.</summary>
+    public static Sprite Hills(int w, int h, Color color, float pixelsPerUnit) =>
+        new(Paint(w, h, (x, y) =>
+        {
+            var top = 30f + 18f * MathF.Sin(x / w * MathF.PI * 3f + 0.6f) + 10f * MathF.Sin(x / w * MathF.PI * 7f);
+            return color.WithAlpha(color.a * Coverage(top - y));
+        }, "hills"), pixelsPerUnit: pixelsPerUnit);
+
     // Signed distance to a rounded box, negative inside.
     private static float RoundedBoxDistance(Vector2 p, Vector2 center, Vector2 half, float radius)
     {

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Nightreel.Engine.Content;
+using Nightreel.Engine.Core;
+using Nightreel.Engine.Rendering.Text;
+using Nightreel.Engine.Ui;
+using Nightreel.Engine.World;
+
+namespace Nightreel.Gallery;
+
+/// <summary>Places interface pieces by their rectangle in the 1080×1920 reference, origin at the bottom left, as gallery screenshots are read.</summary>
+internal static class GalleryLayout
+{
+    public static Canvas NewCanvas(string name, int order)
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        var canvas = go.AddComponent<Canvas>();
+        canvas.sortingOrder = order;
+        return canvas;
+    }
+
+    public static RectTransform Box(Transform parent, string name, Rect rect)
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        var rt = (RectTransform)go.transform;
+        rt.SetParent(parent, false);
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.Zero;
+        rt.pivot = Vector2.Zero;
+        rt.sizeDelta = rect.size;
+        rt.anchoredPosition = rect.min;
+        return rt;
+    }
+
+    public static Image Picture(Transform parent, string name, Rect rect, Sprite sprite, Color color)
+    {
+        var img = Box(parent, name, rect).gameObject.AddComponent<Image>();
+        img.sprite = sprite;
+        img.color = color;
+        img.raycastTarget = false;
+        return img;
+    }
+
+    public static Text Label(Transform parent, string name, Rect rect, string content, float size, FontStyle style, TextAnchor anchor, Color color,
+        Color outlineColor = default, float outline = 0f, bool shadow = false)
+    {
+        var text = Box(parent, name, rect).gameObject.AddComponent<Text>();
+        text.text = content;
+        text.fontSize = size;
+        text.fontStyle = style;
+        text.alignment = anchor;
+        text.color = color;
+        text.outlineWidth = outline;
+        text.outlineColor = outlineColor;
+        text.raycastTarget = false;
+        if (shadow) text.shadowOffset = new Vector2(2f, -3f);
+        return text;
+    }
+
+    public static SpriteRenderer WorldSprite(string name, Vector3 position, Sprite sprite, int order, Vector3 scale)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        go.transform.localScale = scale;
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sprite = sprite;
+        sr.sortingOrder = order;
+        return sr;
+    }
+}
