@@ -16,11 +16,7 @@ try
     {
         "help" => PrintHelp(),
         "play" => GameLauncher.Play(options),
-        "gallery" => GameLauncher.Play(options with { Development = true }, runtime =>
-        {
-            Nightreel.Gallery.WidgetGallery.Register(runtime);
-            runtime.Scenes.LoadSceneAsync(Nightreel.Gallery.WidgetGallery.SceneName);
-        }),
+        "gallery" => GalleryPages.Play(options),
         "serve-content" => Nightreel.Platform.RemoteContent.Server.ContentServer.Run(ContentFolder(options), options.Port ?? 8734),
         "build-catalog" => Nightreel.Platform.RemoteContent.Catalog.CatalogBuilder.Run(ContentFolder(options)),
         _ => throw new InvalidOperationException($"The command '{options.Command}' has no handler."),

@@ -73,6 +73,26 @@ public sealed class GalleryScreenshotTests
         }
     }
 
+    [SkippableWindowFact]
+    public void The_timeline_page_shows_the_ghost_in_flight_and_its_tracks()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"nightreel-timeline-{Guid.NewGuid():N}.png");
+        try
+        {
+            var (code, _, errors) = GameProcess.Run("gallery", "timeline", "--frames", "150", "--screenshot", shot);
+            Assert.True(code == 0, $"exit {code}: {errors}");
+            var probe = new Probe(new Picture(shot));
+            Assert.True(probe.Count(TimelineGallery.Regions.Title, (r, g, b) => r > 200 && g > 150 && b < 140) > 100, "the title is not drawn");
+            Assert.True(probe.Count(TimelineGallery.Regions.Sky, (r, g, b) => r > 220 && g > 220 && b > 220) > 150, "the ghost is not in the sky");
+            Assert.True(probe.DistinctColours(TimelineGallery.Regions.Tracks) > 60, "the track panel is not drawn");
+            Assert.True(probe.DistinctColours(TimelineGallery.Regions.Status) > 30, "the signal line is not drawn");
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
     /// <summary>Reads the picture in the gallery's reference units (1080×1920, origin at the bottom left).</summary>
     private sealed class Probe(Picture picture)
     {
