@@ -62,8 +62,7 @@ internal sealed class ServicesGalleryDesk : Behaviour
     public void ToggleBanner()
     {
         if (Sdk() is not { } sdk) return;
-        _bannerOn = !_bannerOn;
-        if (_bannerOn)
+        if (!_bannerOn)
         {
             sdk.LoadBanner(BannerSize.Standard, BannerPosition.Bottom);
             sdk.DisplayBanner();
@@ -74,7 +73,7 @@ internal sealed class ServicesGalleryDesk : Behaviour
             sdk.HideBanner();
             Report("Баннер скрыт");
         }
-        if (BannerCaption is not null) BannerCaption.text = _bannerOn ? ServicesGallery.Captions.HideBanner : ServicesGallery.Captions.ShowBanner;
+        SetBannerOn(!_bannerOn);
     }
 
     public void ShowToast()
@@ -204,7 +203,19 @@ internal sealed class ServicesGalleryDesk : Behaviour
 
     private void OnBannerLoaded() => Report("Баннер загружен");
 
-    private void OnBannerLoadFailed(AdError error) => Report($"Баннер не загрузился (код {Code(error)})");
+    // A banner that failed stays off, so the button offers to ask again instead of hiding nothing.
+    private void OnBannerLoadFailed(AdError error)
+    {
+        _sdk?.HideBanner();
+        SetBannerOn(false);
+        Report($"Баннер не загрузился (код {Code(error)})");
+    }
+
+    private void SetBannerOn(bool on)
+    {
+        _bannerOn = on;
+        if (BannerCaption is not null) BannerCaption.text = on ? ServicesGallery.Captions.HideBanner : ServicesGallery.Captions.ShowBanner;
+    }
 
     private void OnNotificationOpened(LocalNotification notification) => Report($"Открыто уведомление «{notification.Title}»");
 

@@ -39,7 +39,7 @@ public sealed class ServicesGalleryTests : IDisposable
         Press(Captions.Interstitial);
         Assert.True(_host.RunUntil(() => ads.CurrentAd is { Format: AdUnit.Interstitial }, 600));
         Assert.Equal("Межстраничная реклама", ads.Overlay.StatusText);
-        // The widgets under the ad must not take the tap meant for it.
+        // Nothing under the ad answers a tap.
         Press(Captions.Share);
         Assert.Null(clipboard.Text);
         Assert.True(_host.RunUntil(() => ads.CurrentAd!.CanClose, 600));
@@ -84,7 +84,26 @@ public sealed class ServicesGalleryTests : IDisposable
         Press(Captions.Share);
         Assert.Equal("Ночная история\nЯ прохожу страшилки на ночь — присоединяйся!", clipboard.Text);
         Assert.Equal(DesktopMobileServices.ShareToastTitle, mobile.Toasts.Current?.Title);
+        // The network warns when it is initialised without an app key.
         Assert.DoesNotContain(_host.Runtime.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData(AdFault.LoadFailure, Captions.Interstitial, "Реклама не загрузилась (код 520)")]
+    [InlineData(AdFault.ShowFailure, Captions.Interstitial, "Реклама не показалась (код 521)")]
+    [InlineData(AdFault.ShowFailure, Captions.Rewarded, "Видео не показалось (код 521)")]
+    [InlineData(AdFault.NoFill, Captions.ShowBanner, "Баннер не загрузился (код 509)")]
+    public void A_failed_ad_is_reported_and_the_page_stays_usable(AdFault fault, string button, string report)
+    {
+        using var services = PlatformServices.Create(_host.Runtime, new PlatformSettings());
+        Open();
+        var ads = services.Ads!;
+        ads.Fault = fault;
+        Press(button);
+        Assert.True(_host.RunUntil(() => Latest() == report, 600), Latest());
+        Assert.Null(ads.CurrentAd);
+        Assert.False(ads.IsBannerVisible);
+        Assert.Equal(Captions.ShowBanner, Caption(Captions.ShowBanner));
     }
 
     [Theory]
