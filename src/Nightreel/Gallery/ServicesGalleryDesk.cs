@@ -96,7 +96,9 @@ internal sealed class ServicesGalleryDesk : Behaviour
     public void Share()
     {
         if (Mobile() is not { } mobile) return;
-        mobile.Share("Я прохожу страшилки на ночь — присоединяйся!", "Ночная история");
+        var link = _runtime.GetService<PlatformSettings>()?.Store.ShareLink;
+        var text = "Я прохожу страшилки на ночь — присоединяйся!";
+        mobile.Share(string.IsNullOrWhiteSpace(link) ? text : $"{text} {link}", "Ночная история");
         Report("Текст отправлен в «Поделиться»");
     }
 

@@ -82,7 +82,7 @@ public sealed class ServicesGalleryTests : IDisposable
         Assert.Equal("Системное окно закрыто", Latest());
 
         Press(Captions.Share);
-        Assert.Equal("Ночная история\nЯ прохожу страшилки на ночь — присоединяйся!", clipboard.Text);
+        Assert.Equal($"Ночная история\nЯ прохожу страшилки на ночь — присоединяйся! {new StoreSettings().ShareLink}", clipboard.Text);
         Assert.Equal(DesktopMobileServices.ShareToastTitle, mobile.Toasts.Current?.Title);
         // The network warns when it is initialised without an app key.
         Assert.DoesNotContain(_host.Runtime.Log.Entries, e => e.Level >= LogLevel.Warning);
