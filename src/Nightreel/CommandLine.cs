@@ -12,7 +12,7 @@ public static class CommandLine
 
         Commands:
           play                 play the game (the default)
-          gallery [PAGE]       development pages: widgets (default), timeline
+          gallery [PAGE]       development pages: widgets (default), timeline, services
           serve-content [DIR]  serve the content folder over http on loopback (--port N, default 8734)
           build-catalog [DIR]  rewrite the content catalogue from its bundles
 

@@ -3,13 +3,14 @@ using Nightreel.Gallery;
 
 namespace Nightreel;
 
-/// <summary>The development gallery's pages: `nightreel gallery [widgets|timeline]`.</summary>
+/// <summary>The development gallery's pages: `nightreel gallery [widgets|timeline|services]`.</summary>
 public static class GalleryPages
 {
     private static readonly Dictionary<string, (Action<GameRuntime> Register, string Scene)> Pages = new(StringComparer.OrdinalIgnoreCase)
     {
         ["widgets"] = (WidgetGallery.Register, WidgetGallery.SceneName),
         ["timeline"] = (TimelineGallery.Register, TimelineGallery.SceneName),
+        ["services"] = (ServicesGallery.Register, ServicesGallery.SceneName),
     };
 
     public static IEnumerable<string> Names => Pages.Keys;

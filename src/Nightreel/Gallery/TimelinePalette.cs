@@ -6,14 +6,14 @@ namespace Nightreel.Gallery;
 /// <summary>The timeline gallery's colours: the widget gallery's night palette, and one colour per kind of track.</summary>
 internal static class TimelinePalette
 {
-    public static readonly Color Night = Color.FromBytes(22, 18, 44);
-    public static readonly Color Dusk = Color.FromBytes(70, 40, 92);
-    public static readonly Color PanelFill = Color.FromBytes(38, 30, 66, 235);
-    public static readonly Color Gold = Color.FromBytes(240, 190, 90);
-    public static readonly Color Pumpkin = Color.FromBytes(236, 120, 40);
-    public static readonly Color Moss = Color.FromBytes(76, 170, 110);
+    public static readonly Color Night = GalleryUi.Night;
+    public static readonly Color Dusk = GalleryUi.Dusk;
+    public static readonly Color PanelFill = GalleryUi.PanelFill;
+    public static readonly Color Gold = GalleryUi.Gold;
+    public static readonly Color Pumpkin = GalleryUi.Pumpkin;
+    public static readonly Color Moss = GalleryUi.Moss;
     public static readonly Color Sky = Color.FromBytes(110, 180, 240);
-    public static readonly Color Ink = Color.FromBytes(250, 244, 230);
+    public static readonly Color Ink = GalleryUi.Ink;
 
     public static Color For(TrackAsset track) => track switch
     {

@@ -6,7 +6,7 @@ using Nightreel.Engine.Core;
 using Nightreel.Engine.Rendering.Text;
 using Nightreel.Engine.Timeline;
 using Nightreel.Engine.Ui;
-using static Nightreel.Gallery.GalleryLayout;
+using static Nightreel.Gallery.GalleryUi;
 
 namespace Nightreel.Gallery;
 

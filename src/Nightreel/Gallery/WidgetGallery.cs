@@ -5,6 +5,7 @@ using Nightreel.Engine.Rendering;
 using Nightreel.Engine.Rendering.Text;
 using Nightreel.Engine.Ui;
 using Nightreel.Engine.World;
+using static Nightreel.Gallery.GalleryUi;
 
 namespace Nightreel.Gallery;
 
@@ -16,14 +17,6 @@ namespace Nightreel.Gallery;
 public static class WidgetGallery
 {
     public const string SceneName = "Gallery";
-
-    private static readonly Color Night = Color.FromBytes(22, 18, 44);
-    private static readonly Color Dusk = Color.FromBytes(70, 40, 92);
-    private static readonly Color PanelFill = Color.FromBytes(38, 30, 66, 235);
-    private static readonly Color Gold = Color.FromBytes(240, 190, 90);
-    private static readonly Color Pumpkin = Color.FromBytes(236, 120, 40);
-    private static readonly Color Moss = Color.FromBytes(76, 170, 110);
-    private static readonly Color Ink = Color.FromBytes(250, 244, 230);
 
     /// <summary>Picture-pixel rectangles (in the 1080×1920 reference) of regions that screenshot checks look at.</summary>
     public static class Regions
@@ -74,14 +67,6 @@ public static class WidgetGallery
         BuildFills(root, art);
         BuildList(root, art);
         BuildShine(root, art);
-    }
-
-    private static Canvas NewCanvas(string name, int order)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        var canvas = go.AddComponent<Canvas>();
-        canvas.sortingOrder = order;
-        return canvas;
     }
 
     private static void BuildWorld(Art art)
@@ -246,42 +231,6 @@ public static class WidgetGallery
         sweep.material = moving;
         sweep.gameObject.AddComponent<GalleryShine>().shine = moving;
         Label(sweep.transform, "Подпись", new Rect(0, 0, 440, 80), "Начать эпизод", 36, FontStyle.SansBold, TextAnchor.MiddleCenter, Ink, shadow: true).raycastTarget = false;
-    }
-
-    private static RectTransform Box(Transform parent, string name, Rect rect)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        var rt = (RectTransform)go.transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.Zero;
-        rt.pivot = Vector2.Zero;
-        rt.sizeDelta = rect.size;
-        rt.anchoredPosition = rect.min;
-        return rt;
-    }
-
-    private static Image Picture(Transform parent, string name, Rect rect, Sprite sprite, Color color)
-    {
-        var img = Box(parent, name, rect).gameObject.AddComponent<Image>();
-        img.sprite = sprite;
-        img.color = color;
-        return img;
-    }
-
-    private static Text Label(Transform parent, string name, Rect rect, string content, float size, FontStyle style, TextAnchor anchor, Color color,
-        float outline = 0f, bool shadow = false)
-    {
-        var text = Box(parent, name, rect).gameObject.AddComponent<Text>();
-        text.text = content;
-        text.fontSize = size;
-        text.fontStyle = style;
-        text.alignment = anchor;
-        text.color = color;
-        text.outlineWidth = outline;
-        text.outlineColor = Night;
-        if (shadow) text.shadowOffset = new Vector2(2f, -3f);
-        return text;
     }
 
     private sealed class Art

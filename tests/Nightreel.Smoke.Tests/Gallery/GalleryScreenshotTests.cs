@@ -5,6 +5,7 @@ using Nightreel.Smoke.Tests.Support;
 
 namespace Nightreel.Smoke.Tests.Gallery;
 
+[Collection(InProcessWindow.Name)]
 public sealed class GalleryScreenshotTests
 {
     private const int Width = 576, Height = 1024;
@@ -30,7 +31,7 @@ public sealed class GalleryScreenshotTests
 
             var p = new Picture(shot);
             Assert.Equal((Width, Height), (p.Width, p.Height));
-            var probe = new Probe(p);
+            var probe = new ReferenceProbe(p);
 
             // The title: gold serif letters over the night sky.
             Assert.True(probe.DistinctColours(WidgetGallery.Regions.Title) > 60, "the title text is not drawn");
@@ -81,7 +82,7 @@ public sealed class GalleryScreenshotTests
         {
             var (code, _, errors) = GameProcess.Run("gallery", "timeline", "--frames", "150", "--screenshot", shot);
             Assert.True(code == 0, $"exit {code}: {errors}");
-            var probe = new Probe(new Picture(shot));
+            var probe = new ReferenceProbe(new Picture(shot));
             Assert.True(probe.Count(TimelineGallery.Regions.Title, (r, g, b) => r > 200 && g > 150 && b < 140) > 100, "the title is not drawn");
             Assert.True(probe.Count(TimelineGallery.Regions.Sky, (r, g, b) => r > 220 && g > 220 && b > 220) > 150, "the ghost is not in the sky");
             Assert.True(probe.DistinctColours(TimelineGallery.Regions.Tracks) > 60, "the track panel is not drawn");
@@ -90,45 +91,6 @@ public sealed class GalleryScreenshotTests
         finally
         {
             File.Delete(shot);
-        }
-    }
-
-    /// <summary>Reads the picture in the gallery's reference units (1080×1920, origin at the bottom left).</summary>
-    private sealed class Probe(Picture picture)
-    {
-        private double Sx => picture.Width / 1080.0;
-        private double Sy => picture.Height / 1920.0;
-
-        public (byte R, byte G, byte B) At(double x, double y) =>
-            picture.At((int)Math.Clamp(x * Sx, 0, picture.Width - 1), (int)Math.Clamp(picture.Height - 1 - y * Sy, 0, picture.Height - 1));
-
-        private (double X0, double Y0, double X1, double Y1) Fractions(Rect r) =>
-            (r.xMin / 1080.0, 1 - r.yMax / 1920.0, r.xMax / 1080.0, 1 - r.yMin / 1920.0);
-
-        public int DistinctColours(Rect r)
-        {
-            var (x0, y0, x1, y1) = Fractions(r);
-            return picture.DistinctColours(x0, y0, x1, y1);
-        }
-
-        public double Brightness(Rect r)
-        {
-            var (x0, y0, x1, y1) = Fractions(r);
-            return picture.Brightness(x0, y0, x1, y1);
-        }
-
-        public int Count(Rect r, Func<byte, byte, byte, bool> test)
-        {
-            var n = 0;
-            for (var y = r.yMin; y < r.yMax; y += 1f / (float)Sy)
-            {
-                for (var x = r.xMin; x < r.xMax; x += 1f / (float)Sx)
-                {
-                    var (cr, cg, cb) = At(x, y);
-                    if (test(cr, cg, cb)) n++;
-                }
-            }
-            return n;
         }
     }
 }

@@ -7,9 +7,17 @@ using Nightreel.Engine.World;
 
 namespace Nightreel.Gallery;
 
-/// <summary>Places interface pieces by their rectangle in the 1080×1920 reference, origin at the bottom left, as gallery screenshots are read.</summary>
-internal static class GalleryLayout
+/// <summary>The galleries' shared look: the night palette and widgets placed by picture-pixel rectangles of the 1080×1920 reference.</summary>
+internal static class GalleryUi
 {
+    public static readonly Color Night = Color.FromBytes(22, 18, 44);
+    public static readonly Color Dusk = Color.FromBytes(70, 40, 92);
+    public static readonly Color PanelFill = Color.FromBytes(38, 30, 66, 235);
+    public static readonly Color Gold = Color.FromBytes(240, 190, 90);
+    public static readonly Color Pumpkin = Color.FromBytes(236, 120, 40);
+    public static readonly Color Moss = Color.FromBytes(76, 170, 110);
+    public static readonly Color Ink = Color.FromBytes(250, 244, 230);
+
     public static Canvas NewCanvas(string name, int order)
     {
         var go = new GameObject(name, typeof(RectTransform));
@@ -36,7 +44,6 @@ internal static class GalleryLayout
         var img = Box(parent, name, rect).gameObject.AddComponent<Image>();
         img.sprite = sprite;
         img.color = color;
-        img.raycastTarget = false;
         return img;
     }
 
@@ -50,8 +57,7 @@ internal static class GalleryLayout
         text.alignment = anchor;
         text.color = color;
         text.outlineWidth = outline;
-        text.outlineColor = outlineColor;
-        text.raycastTarget = false;
+        text.outlineColor = outlineColor == default ? Night : outlineColor;
         if (shadow) text.shadowOffset = new Vector2(2f, -3f);
         return text;
     }
