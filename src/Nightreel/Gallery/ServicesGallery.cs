@@ -80,21 +80,10 @@ public static class ServicesGallery
         var cam = camGo.AddComponent<Camera>();
         cam.orthographicSize = 9.6f;
         cam.backgroundColor = Night;
-        Sprite("Небо", new Vector3(0, 0, 5), GalleryArt.VerticalGradient(Night, Dusk), -10, new Vector3(270f, 19.2f / 2.56f, 1f));
-        Sprite("Луна", new Vector3(4.55f, 8.45f, 0), GalleryArt.Disc(128, Color.FromBytes(250, 236, 190)), 1, Vector3.One * 0.7f);
-        var ghost = Sprite("Призрак", new Vector3(-4.55f, 8.4f, 0), GalleryArt.Ghost(Color.FromBytes(235, 240, 255, 235)), 1, Vector3.One * 0.6f);
+        WorldSprite("Небо", new Vector3(0, 0, 5), GalleryArt.VerticalGradient(Night, Dusk), -10, new Vector3(270f, 19.2f / 2.56f, 1f));
+        WorldSprite("Луна", new Vector3(4.55f, 8.45f, 0), GalleryArt.Disc(128, Color.FromBytes(250, 236, 190)), 1, Vector3.One * 0.7f);
+        var ghost = WorldSprite("Призрак", new Vector3(-4.55f, 8.4f, 0), GalleryArt.Ghost(Color.FromBytes(235, 240, 255, 235)), 1, Vector3.One * 0.6f);
         ghost.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.15f);
-    }
-
-    private static SpriteRenderer Sprite(string name, Vector3 position, Sprite sprite, int order, Vector3 scale)
-    {
-        var go = new GameObject(name);
-        go.transform.position = position;
-        go.transform.localScale = scale;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = sprite;
-        sr.sortingOrder = order;
-        return sr;
     }
 
     private static void Heading(Transform root, string caption, float y) =>

@@ -77,12 +77,12 @@ public static class WidgetGallery
         cam.orthographicSize = 9.6f; // 100 picture pixels per unit in the reference picture
         cam.backgroundColor = Night;
 
-        Sprite("Небо", new Vector3(0, 0, 5), art.Sky, -10, new Vector3(270f, 19.2f / 2.56f, 1f));
-        var moon = Sprite("Луна", new Vector3(4.4f, -0.45f, 0), art.Moon, 1, Vector3.One * 0.8f);
+        WorldSprite("Небо", new Vector3(0, 0, 5), art.Sky, -10, new Vector3(270f, 19.2f / 2.56f, 1f));
+        var moon = WorldSprite("Луна", new Vector3(4.4f, -0.45f, 0), art.Moon, 1, Vector3.One * 0.8f);
         moon.gameObject.AddComponent<CircleCollider2D>().radius = 0.64f;
-        var house = Sprite("Дом", new Vector3(1.3f, -7.9f, 0), art.House, 2, Vector3.One * 1.4f);
+        var house = WorldSprite("Дом", new Vector3(1.3f, -7.9f, 0), art.House, 2, Vector3.One * 1.4f);
         house.gameObject.AddComponent<BoxCollider2D>().size = new Vector2(1.24f, 1.5f);
-        var ghost = Sprite("Призрак", new Vector3(3.9f, -7.9f, 0), art.Ghost, 3, Vector3.One);
+        var ghost = WorldSprite("Призрак", new Vector3(3.9f, -7.9f, 0), art.Ghost, 3, Vector3.One);
         ghost.gameObject.AddComponent<PolygonCollider2D>().points = new[]
         {
             new Vector2(-0.58f, -0.8f), new Vector2(0.58f, -0.8f), new Vector2(0.58f, 0.2f), new Vector2(0f, 0.78f), new Vector2(-0.58f, 0.2f),
@@ -104,17 +104,6 @@ public static class WidgetGallery
         text.color = Ink;
         text.outlineWidth = 2.5f;
         text.outlineColor = Night;
-    }
-
-    private static SpriteRenderer Sprite(string name, Vector3 position, Sprite sprite, int order, Vector3 scale)
-    {
-        var go = new GameObject(name);
-        go.transform.position = position;
-        go.transform.localScale = scale;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = sprite;
-        sr.sortingOrder = order;
-        return sr;
     }
 
     private static void BuildButtons(Transform root, Art art)
