@@ -1,8 +1,8 @@
-using System.Collections;
 using Nightreel.Engine.Audio;
 using Nightreel.Engine.Content;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Injection;
+using Nightreel.Engine.Tweening;
 using Nightreel.Game.Data;
 
 namespace Nightreel.Game.Services;
@@ -18,7 +18,7 @@ public sealed class SoundControl : Behaviour
 
     [Inject] private IGameDataControl _gameDataControl = null!;
 
-    private Coroutine? _fade;
+    private Tween? _fade;
 
     /// <summary>The sound service of the running game (one per runtime, so parallel games never share it).</summary>
     public static SoundControl? Instance
@@ -71,9 +71,15 @@ public sealed class SoundControl : Behaviour
         if (ambientSource is null) return;
         if (ambientSource.isPlaying) ambientSource.Stop();
         ambientSource.clip = audioData.clip;
-        if (_fade is not null) StopCoroutine(_fade);
+        _fade?.Kill();
         _fade = null;
-        if (fromFade) _fade = StartCoroutine(FadeVolume(ambientSource, audioData.volume, durationForFade, delayBeforeStart));
+        var source = ambientSource;
+        // The fade runs on real time so a paused or frozen game does not hold the music back.
+        if (fromFade)
+        {
+            _fade = Tweens.To(() => source.volume, v => source.volume = v, audioData.volume, durationForFade)
+                .SetDelay(delayBeforeStart).SetEase(Ease.Linear).SetUpdate(true).SetTarget(source);
+        }
         else ambientSource.volume = audioData.volume;
         ambientSource.loop = loop;
         if (delayBeforeStart > 0) ambientSource.PlayDelayed(delayBeforeStart); else ambientSource.Play();
@@ -154,18 +160,5 @@ public sealed class SoundControl : Behaviour
         {
             if (!ReferenceEquals(source, ambientSource)) source.mute = muted;
         }
-    }
-
-    private static IEnumerator FadeVolume(AudioSource source, float target, float duration, float delay)
-    {
-        if (delay > 0) yield return new WaitForSecondsRealtime(delay);
-        var from = source.volume;
-        var start = Time.realtimeSinceStartup;
-        while (duration > 0 && Time.realtimeSinceStartup - start < duration)
-        {
-            source.volume = from + (target - from) * ((Time.realtimeSinceStartup - start) / duration);
-            yield return null;
-        }
-        source.volume = target;
     }
 }
