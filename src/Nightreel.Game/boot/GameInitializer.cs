@@ -88,35 +88,13 @@ public sealed class GameInitializer : Behaviour
         Write("Initializing the cloud services core...");
         OnServiceCoreInitComplete += ServiceCoreInitCompleteHandler;
         _coreIsReady = false;
-        var waited = 0;
+        // The check may finish on another thread; its result is handed to this game's main thread, captured here.
+        var mainThread = GameRuntime.Current.MainThread;
         var core = GameRuntime.Current.GetService<ICloudCore>();
         var check = core?.CheckAndFixDependenciesAsync();
-        _ = check?.ContinueWith(task => GameRuntime.Current.MainThread.Post(_ => CoreChecked(core!, task), null), TaskScheduler.Default);
-
-        while (true)
-        {
-            await Awaitable.Delay(PollIntervalMs);
-            waited += PollIntervalMs;
-            totalInitTime += PollIntervalMs;
-            Write(string.Format(CultureInfo.InvariantCulture, "Waiting for the cloud services core: {0} ms", waited));
-            if (!ApplicationRunning)
-            {
-                _servicesDone?.Invoke(false);
-                break;
-            }
-            if (_coreIsReady)
-            {
-                Write(string.Format(CultureInfo.InvariantCulture, "The cloud services core is ready after {0} ms", waited));
-                break;
-            }
-            if (totalInitTime > MAX_LOADING_TIME)
-            {
-                _servicesDone?.Invoke(false);
-                Log.Warning("The cloud services core is not initialized due to time-out.");
-                break;
-            }
-        }
-        return totalInitTime;
+        _ = check?.ContinueWith(task => mainThread.Post(_ => CoreChecked(core!, task), null), TaskScheduler.Default);
+        return await PollUnderBudget(totalInitTime, () => _coreIsReady, "the cloud services core", "The cloud services core is ready after {0} ms",
+            "The cloud services core is not initialized due to time-out.");
     }
 
     private void CoreChecked(ICloudCore core, Task<DependencyStatus> check)
@@ -148,29 +126,37 @@ public sealed class GameInitializer : Behaviour
 
     public async Task<int> InitializeMobileServices(int totalInitTime)
     {
-        var waited = 0;
         var services = GameRuntime.Current.GetService<IMobileServices>();
         services?.Initialize();
+        return await PollUnderBudget(totalInitTime, () => services is { IsInitialized: true }, "the mobile services", "Mobile services initialized in {0} ms",
+            "The mobile services are not initialized due to time-out.");
+    }
+
+    // The shared wait of the core and mobile-services steps: at least one poll, then give up when the application
+    // stops or the budget is spent, reporting either as a failed start-up.
+    private async Task<int> PollUnderBudget(int totalInitTime, Func<bool> ready, string what, string readyLine, string timeOutWarning)
+    {
+        var waited = 0;
         while (true)
         {
             await Awaitable.Delay(PollIntervalMs);
             waited += PollIntervalMs;
             totalInitTime += PollIntervalMs;
-            Write(string.Format(CultureInfo.InvariantCulture, "Waiting for the mobile services: {0} ms", waited));
+            Write(string.Format(CultureInfo.InvariantCulture, "Waiting for {0}: {1} ms", what, waited));
             if (!ApplicationRunning)
             {
                 _servicesDone?.Invoke(false);
                 break;
             }
-            if (services is { IsInitialized: true })
+            if (ready())
             {
-                Write(string.Format(CultureInfo.InvariantCulture, "Mobile services initialized in {0} ms", waited));
+                Write(string.Format(CultureInfo.InvariantCulture, readyLine, waited));
                 break;
             }
             if (totalInitTime > MAX_LOADING_TIME)
             {
                 _servicesDone?.Invoke(false);
-                Log.Warning("The mobile services are not initialized due to time-out.");
+                Log.Warning(timeOutWarning);
                 break;
             }
         }
