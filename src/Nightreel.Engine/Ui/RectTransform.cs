@@ -81,6 +81,17 @@ public sealed class RectTransform : Transform
         Relayout();
     }
 
+    /// <summary>Places the rectangle at <paramref name="pixels"/>, measured from the parent's bottom-left corner.</summary>
+    public void PlaceAt(Rect pixels)
+    {
+        _anchorMin = Vector2.Zero;
+        _anchorMax = Vector2.Zero;
+        _pivot = Vector2.Zero;
+        _sizeDelta = pixels.size;
+        _anchoredPosition = pixels.min;
+        Relayout();
+    }
+
     /// <summary>Corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
     public void GetWorldCorners(Vector3[] corners)
     {

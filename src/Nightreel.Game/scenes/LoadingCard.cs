@@ -165,11 +165,12 @@ public sealed class LoadingCard : Behaviour, IDrawLayer
     }
 
     /// <summary>A soft radial light: full colour in the middle fading to nothing at the rim.</summary>
-    private static void DrawGlow(RenderQueue queue, Vector2 centre, float radius, Color color)
+    private static void DrawGlow(RenderQueue queue, Vector2 centre, float radius, Color color) => DrawFan(queue, centre, radius, color, color.WithAlpha(0f));
+
+    private static void DrawFan(RenderQueue queue, Vector2 centre, float radius, Color color, Color rim)
     {
         const int segments = 64;
         Span<RenderVertex> v = stackalloc RenderVertex[segments * 3];
-        var rim = color.WithAlpha(0f);
         for (var s = 0; s < segments; s++)
         {
             var a0 = s * MathF.Tau / segments;
@@ -181,18 +182,5 @@ public sealed class LoadingCard : Behaviour, IDrawLayer
         queue.AddTriangles(null, v);
     }
 
-    private static void DrawDisc(RenderQueue queue, Vector2 centre, float radius, Color color)
-    {
-        const int segments = 48;
-        Span<RenderVertex> v = stackalloc RenderVertex[segments * 3];
-        for (var s = 0; s < segments; s++)
-        {
-            var a0 = s * MathF.Tau / segments;
-            var a1 = (s + 1) * MathF.Tau / segments;
-            v[s * 3] = new RenderVertex(centre, Vector2.Zero, color);
-            v[s * 3 + 1] = new RenderVertex(centre + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * radius, Vector2.Zero, color);
-            v[s * 3 + 2] = new RenderVertex(centre + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * radius, Vector2.Zero, color);
-        }
-        queue.AddTriangles(null, v);
-    }
+    private static void DrawDisc(RenderQueue queue, Vector2 centre, float radius, Color color) => DrawFan(queue, centre, radius, color, color);
 }

@@ -31,11 +31,7 @@ internal static class GalleryUi
         var go = new GameObject(name, typeof(RectTransform));
         var rt = (RectTransform)go.transform;
         rt.SetParent(parent, false);
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.Zero;
-        rt.pivot = Vector2.Zero;
-        rt.sizeDelta = rect.size;
-        rt.anchoredPosition = rect.min;
+        rt.PlaceAt(rect);
         return rt;
     }
 

@@ -45,11 +45,7 @@ internal sealed class UiTestHost : IDisposable
         var go = new GameObject(name, typeof(RectTransform));
         var rt = (RectTransform)go.transform;
         rt.SetParent(parent, false);
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.Zero;
-        rt.pivot = Vector2.Zero;
-        rt.sizeDelta = pixels.size;
-        rt.anchoredPosition = pixels.min;
+        rt.PlaceAt(pixels);
         return rt;
     }
 
