@@ -1,4 +1,5 @@
 using Nightreel.Engine.Core;
+using Nightreel.Game.Episodes.Tracks;
 using Nightreel.Game.Scenes;
 
 namespace Nightreel.Game.Boot;
@@ -11,6 +12,7 @@ public static class GameSetup
         runtime.Rendering.ClearColor = Color.FromBytes(8, 8, 20);
         runtime.Resources.RegisterTemplate(Services.SoundControl.TemplatePath, SoundControlTemplate.Build);
         runtime.Injection.ProjectInstallers.Add(new ProjectContextInstaller());
+        EpisodeTracks.Register(runtime);
 
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.LoadingScene, new LoadingSceneBuilder());
