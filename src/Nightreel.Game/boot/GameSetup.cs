@@ -1,4 +1,5 @@
 using Nightreel.Engine.Core;
+using Nightreel.Game.Episodes.Tracks;
 using Nightreel.Game.Scenes;
 using Nightreel.Game.Ui;
 
@@ -12,6 +13,7 @@ public static class GameSetup
         runtime.Rendering.ClearColor = Theme.ClearColor;
         runtime.Resources.RegisterTemplate(Services.SoundControl.TemplatePath, SoundControlTemplate.Build);
         runtime.Injection.ProjectInstallers.Add(new ProjectContextInstaller());
+        EpisodeTracks.Register(runtime);
 
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.LoadingScene, new LoadingSceneBuilder());
