@@ -1,0 +1,13 @@
+using Nightreel.Engine.Injection;
+using Nightreel.Game.Menu;
+
+namespace Nightreel.Game.Boot;
+
+/// <summary>The main menu's controls, each found in the menu's own hierarchy; a control is bound once its screen is built.</summary>
+public sealed class MainMenuInstaller : Installer
+{
+    public override void InstallBindings()
+    {
+        Container.Bind<UIManager>().FromComponentInHierarchy().Lazy();
+    }
+}
