@@ -1,4 +1,5 @@
 using Nightreel.Engine.Injection;
+using Nightreel.Game.Content;
 using Nightreel.Game.Menu;
 
 namespace Nightreel.Game.Boot;
@@ -9,5 +10,7 @@ public sealed class MainMenuInstaller : Installer
     public override void InstallBindings()
     {
         Container.Bind<UIManager>().FromComponentInHierarchy().Lazy();
+        Container.Bind<IMapControl>().To<MapControl>().FromComponentInHierarchy().Lazy();
+        Container.Bind<AddressableControl>().FromComponentInHierarchy().Lazy();
     }
 }

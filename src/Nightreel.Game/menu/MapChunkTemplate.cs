@@ -20,6 +20,9 @@ public static class MapChunkTemplate
     /// <summary>A placeholder's side in canvas units, for a chunk drawn across the 1080-unit wide screen.</summary>
     public const float PlaceholderSize = 225f;
 
+    /// <summary>A chunk is drawn across the whole 1080-unit wide screen, its height in the picture's proportion.</summary>
+    public const float DrawnWidth = 1080f;
+
     public static ObjectTemplate Create(JObject entry, IAssetResolver assets)
     {
         var id = (string?)entry["id"] ?? throw new InvalidDataException("A map chunk has no \"id\".");
@@ -28,16 +31,17 @@ public static class MapChunkTemplate
         var height = Dimension(entry, "height", picture?.rect.height, id);
         var pivots = ReadPivots(entry, id, width, height);
         ObjectTemplate? template = null;
-        template = new ObjectTemplate(id, go => Build(go, id, picture, pivots, template!));
+        var drawn = new Vector2(DrawnWidth, DrawnWidth * height / width);
+        template = new ObjectTemplate(id, go => Build(go, id, picture, pivots, drawn, template!));
         return template;
     }
 
     /// <summary>A pivot as a fraction of the chunk: x from the left, y from the bottom.</summary>
     public readonly record struct PivotSpot(int Level, Vector2 Anchor);
 
-    private static void Build(GameObject go, string id, Sprite? picture, IReadOnlyList<PivotSpot> pivots, ObjectTemplate template)
+    private static void Build(GameObject go, string id, Sprite? picture, IReadOnlyList<PivotSpot> pivots, Vector2 drawn, ObjectTemplate template)
     {
-        go.AddComponent<RectTransform>();
+        go.AddComponent<RectTransform>().sizeDelta = drawn;
         var image = go.AddComponent<Image>();
         image.sprite = picture;
         image.raycastTarget = false;
