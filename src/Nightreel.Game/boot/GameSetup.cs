@@ -1,5 +1,4 @@
 using Nightreel.Engine.Core;
-using Nightreel.Game.Episodes.Tracks;
 using Nightreel.Game.Scenes;
 using Nightreel.Game.Ui;
 
@@ -13,7 +12,7 @@ public static class GameSetup
         runtime.Rendering.ClearColor = Theme.ClearColor;
         runtime.Resources.RegisterTemplate(Services.SoundControl.TemplatePath, SoundControlTemplate.Build);
         runtime.Injection.ProjectInstallers.Add(new ProjectContextInstaller());
-        EpisodeTracks.Register(runtime);
+        Episodes.Tracks.GameTracks.Register(Engine.Timeline.TimelineTrackTypes.For(runtime));
 
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.LoadingScene, new LoadingSceneBuilder());
