@@ -11,6 +11,7 @@ public static class GameSetup
         runtime.Rendering.ClearColor = Color.FromBytes(8, 8, 20);
         runtime.Resources.RegisterTemplate(Services.SoundControl.TemplatePath, SoundControlTemplate.Build);
         runtime.Injection.ProjectInstallers.Add(new ProjectContextInstaller());
+        Episodes.Tracks.GameTracks.Register(Engine.Timeline.TimelineTrackTypes.For(runtime));
 
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.LoadingScene, new LoadingSceneBuilder());
