@@ -3,6 +3,7 @@ using System.Numerics;
 using Newtonsoft.Json.Linq;
 using Nightreel.Engine.Audio;
 using Nightreel.Engine.Content;
+using Nightreel.Engine.Content.Json;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Timeline;
 using Nightreel.Engine.Ui;
@@ -25,11 +26,13 @@ public sealed class LevelReader
     private readonly BundleAssetResolver _assets;
     private readonly TimelineReader _timelines;
     private readonly List<LevelProblem> _problems = new();
+    private readonly Errors _errors;
     private string _file = string.Empty;
 
     public LevelReader(BundleAssetResolver assets, GameRuntime runtime)
     {
         _assets = assets;
+        _errors = new Errors(() => _file);
         _timelines = new TimelineReader(TimelineTrackTypes.For(runtime), runtime.Resources, assets);
     }
 
@@ -325,14 +328,7 @@ public sealed class LevelReader
         return 0;
     }
 
-    private Vector3 Vector(JToken token)
-    {
-        if (token is JArray { Count: 2 or 3 } a)
-        {
-            return new Vector3(Number(a[0], "a number"), Number(a[1], "a number"), a.Count == 3 ? Number(a[2], "a number") : 0f);
-        }
-        return Bad(token, "a position [x, y, z]", Vector3.Zero);
-    }
+    private Vector3 Vector(JToken token) => Shared(() => ContentJson.ReadVector3(token, _errors), Vector3.Zero);
 
     private Rect RectOf(JToken? token, JObject owner)
     {
@@ -344,12 +340,29 @@ public sealed class LevelReader
         return new Rect(0, 0, 1, 1);
     }
 
-    private Color ColorOf(JToken token)
+    private Color ColorOf(JToken token) => Shared(() => ContentJson.ReadColor(token, _errors), Color.White);
+
+    /// <summary>Values in the shapes every hand-written content file shares; a misfit becomes one more problem.</summary>
+    private T Shared<T>(Func<T> read, T fallback)
     {
-        var text = token.Type == JTokenType.String ? token.Value<string>() : null;
-        if (text is not null && text.StartsWith('#') && Color.TryParse(text, out var c)) return c;
-        return Bad(token, "a colour \"#RRGGBB\" or \"#RRGGBBAA\"", Color.White);
+        try
+        {
+            return read();
+        }
+        catch (ContentFormatException e)
+        {
+            Problem(e.JsonPath, e.Expected);
+            return fallback;
+        }
     }
+
+    private sealed class Errors(Func<string> file) : IContentErrors
+    {
+        public ContentFormatException Error(JToken at, string expected, Exception? inner = null) => new ValueError(file(), at.Path, expected, inner);
+    }
+
+    private sealed class ValueError(string file, string path, string expected, Exception? inner)
+        : ContentFormatException("Level", file, path, expected, inner);
 
     private void Unknown(JObject o, string[] known)
     {
