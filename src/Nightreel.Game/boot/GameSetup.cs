@@ -23,8 +23,8 @@ public static class GameSetup
             MenuBackdrop.Add();
             new GameObject("MainMenuCompositionRoot").AddComponent<MainMenuCompositionRoot>();
         }));
-        scenes.Register(SceneNames.CombatScene, new NamedSceneBuilder(() => new Engine.Injection.IInstaller[] { new CombatSceneInstaller() }));
-        scenes.Register(SceneNames.InGameGUI, new NamedSceneBuilder(() => Array.Empty<Engine.Injection.IInstaller>(), parentScene: SceneNames.CombatScene));
+        scenes.Register(SceneNames.CombatScene, new CombatSceneBuilder());
+        scenes.Register(SceneNames.InGameGUI, new InGameGuiBuilder());
         scenes.Register(SceneNames.ArtefactsGameScene, new NamedSceneBuilder(() => Array.Empty<Engine.Injection.IInstaller>(), parentScene: SceneNames.CombatScene));
     }
 

@@ -38,7 +38,6 @@ internal sealed class FakeLevelControls : Behaviour, ICombatControl, IGameplayCo
     public static void BuildCombatScene()
     {
         var context = new GameObject("SceneContext").AddComponent<SceneContext>();
-        context.AddInstaller(new CombatSceneInstaller());
         context.AddInstaller(new Binder());
         var controls = new GameObject("Controls");
         controls.AddComponent<FakeLevelControls>();
@@ -50,6 +49,7 @@ internal sealed class FakeLevelControls : Behaviour, ICombatControl, IGameplayCo
     {
         public override void InstallBindings()
         {
+            Container.Bind<CompositionRoot>().FromComponentInHierarchy().Lazy();
             Container.Bind<ICombatControl>().To<FakeLevelControls>().FromComponentInHierarchy();
             Container.Bind<IGameplayControl>().To<FakeLevelControls>().FromComponentInHierarchy();
             Container.Bind<IEpisodePlayer>().To<EpisodePlayer>().FromComponentInHierarchy();
