@@ -9,7 +9,9 @@ internal static class Answers
 
     private static readonly (string Word, string Icon)[] Keywords =
     [
-        ("Бублик", "dog"), ("кошк", "cat"), ("шестер", "gear"), ("рычаг", "gear"), ("спокойной", "moon"), ("ключ", "key"), ("Завести", "key"), ("механизм", "gear"), ("Спросить", "question"),
+        ("Бублик", "dog"), ("кошк", "cat"), ("шестер", "gear"), ("рычаг", "gear"), ("спокойной", "moon"),
+        ("билет", "ticket"), ("Нарисовать", "chalk"), ("задач", "chalk"), ("окошк", "window"), ("Оставить", "hand"), ("рыбк", "fish"),
+        ("Угостить", "sandwich"), ("Поздорова", "wave"), ("Покричать", "talk"), ("ключ", "key"), ("Завести", "key"), ("механизм", "gear"), ("Спросить", "question"),
         ("фонарик", "flashlight"), ("свечу", "candle"), ("лампу", "candle"), ("маяк", "candle"), ("линзу", "lens"),
         ("часы", "clock"), ("время", "clock"), ("звонок", "bell"), ("перемену", "bell"), ("окно", "window"),
         ("двер", "door"), ("шкафчик", "door"), ("кассу", "door"), ("ступен", "stairs"), ("наверх", "stairs"), ("Лезть", "stairs"),
@@ -473,6 +475,36 @@ internal static class Answers
                 {
                     c.DrawOval(71, 50, 4, 6, eyes);
                     c.DrawOval(87, 50, 4, 6, eyes);
+                }
+                break;
+            case "fish":
+                using (var fish = new SKPath())
+                {
+                    fish.AddOval(new SKRect(14, 34, 86, 86));
+                    fish.MoveTo(80, 60);
+                    fish.LineTo(110, 34);
+                    fish.LineTo(110, 86);
+                    fish.Close();
+                    c.DrawPath(fish, f);
+                }
+                c.DrawCircle(34, 54, 6, light);
+                break;
+            case "ticket":
+                using (var ticket = new SKPath())
+                {
+                    ticket.AddRoundRect(new SKRect(10, 30, 110, 90), 8, 8);
+                    using var notches = new SKPath();
+                    notches.AddCircle(10, 60, 12);
+                    notches.AddCircle(110, 60, 12);
+                    using var cut = ticket.Op(notches, SKPathOp.Difference);
+                    c.DrawPath(cut, f);
+                }
+                using (var dash = Art.Stroke(Col.Hex("#FFF6D8"), 3))
+                {
+                    for (float y = 36; y < 86; y += 12)
+                    {
+                        c.DrawLine(78, y, 78, y + 6, dash);
+                    }
                 }
                 break;
             case "moon":
