@@ -58,6 +58,7 @@ public static class GameLauncher
             _content = RemoteContentService.Install(runtime, new RemoteContentOptions { Source = settings.Content.Source });
             _content.RegisterTemplateType(MapChunkTemplate.EntryType, MapChunkTemplate.Create);
             _content.RegisterAssetLoader<AudioClip>(AudioSetup.LoadClip);
+            _content.RegisterSceneFactory(new Game.Scenes.Level.LevelSceneLoader());
         }
 
         public void Dispose()

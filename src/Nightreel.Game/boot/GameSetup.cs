@@ -18,8 +18,8 @@ public static class GameSetup
         scenes.Register(SceneNames.LoadingScene, new LoadingSceneBuilder());
         scenes.Register(SceneNames.VideoScene, new NamedSceneBuilder(() => Array.Empty<Engine.Injection.IInstaller>()));
         scenes.Register(SceneNames.MainMenu, new NamedSceneBuilder(() => new Engine.Injection.IInstaller[] { new MainMenuInstaller() }, MainMenuSceneBuilder.Build));
-        scenes.Register(SceneNames.CombatScene, new NamedSceneBuilder(() => new Engine.Injection.IInstaller[] { new CombatSceneInstaller() }));
-        scenes.Register(SceneNames.InGameGUI, new NamedSceneBuilder(() => Array.Empty<Engine.Injection.IInstaller>(), parentScene: SceneNames.CombatScene));
+        scenes.Register(SceneNames.CombatScene, new CombatSceneBuilder());
+        scenes.Register(SceneNames.InGameGUI, new InGameGuiBuilder());
         scenes.Register(SceneNames.ArtefactsGameScene, new NamedSceneBuilder(() => Array.Empty<Engine.Injection.IInstaller>(), parentScene: SceneNames.CombatScene));
     }
 

@@ -10,6 +10,9 @@ public static class GameTracks
 {
     public static void Register(TimelineTrackTypes types)
     {
+        types.Register<DialogTrack, DialogAsset>("dialog");
+        types.Register<DialogTrack3d, DialogAsset3d>("dialog3d");
+        types.Register<ScreenFaderTrack, ScreenFaderClip>("screenFader");
         types.Register<EnemyMovementTrack, EnemyMovementClip>("enemyMovement");
         types.Register<SetTransformTrack, SetTransformClip>("setTransform");
         types.Register<TransformTweenTrack, TransformTweenClip>("transformTween");
