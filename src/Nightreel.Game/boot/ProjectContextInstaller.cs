@@ -40,6 +40,8 @@ public sealed class ProjectContextInstaller : Installer
         Container.Bind<ReachabilityControl>().FromNewComponentOnNewGameObject(nameof(ReachabilityControl));
         Container.Bind<SoundControl>().FromComponentInNewPrefabResource(SoundControl.TemplatePath);
         Container.Bind<AnalyticControl>().FromNewComponentOnNewGameObject(nameof(AnalyticControl));
+        // Made at installation, so the reminders are re-armed at every launch whoever asks for it first.
+        Container.Bind<NotificationInitializer>().FromNew().NonLazy();
 
         var remoteConfig = Object.FindFirstObjectByType<RemoteConfig>(includeInactive: true);
         if (remoteConfig is not null) Container.Bind<IRemoteConfig>().FromInstance(remoteConfig);
