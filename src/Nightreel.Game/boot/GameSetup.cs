@@ -14,7 +14,7 @@ public static class GameSetup
 
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.LoadingScene, new LoadingSceneBuilder());
-        scenes.Register(SceneNames.VideoScene, new NamedSceneBuilder(() => Array.Empty<Engine.Injection.IInstaller>()));
+        scenes.Register(SceneNames.VideoScene, new NamedSceneBuilder(() => new Engine.Injection.IInstaller[] { new Services.VideoSceneInstaller() }, VideoSceneBuilder.Build));
         scenes.Register(SceneNames.MainMenu, new NamedSceneBuilder(() => Array.Empty<Engine.Injection.IInstaller>(), _ =>
         {
             MenuBackdrop.Add();
