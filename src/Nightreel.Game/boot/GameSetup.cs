@@ -1,5 +1,7 @@
 using Nightreel.Engine.Core;
+using Nightreel.Game.Episodes.Tracks;
 using Nightreel.Game.Scenes;
+using Nightreel.Game.Ui;
 
 namespace Nightreel.Game.Boot;
 
@@ -8,9 +10,10 @@ public static class GameSetup
 {
     public static void Install(GameRuntime runtime)
     {
-        runtime.Rendering.ClearColor = Color.FromBytes(8, 8, 20);
+        runtime.Rendering.ClearColor = Theme.ClearColor;
         runtime.Resources.RegisterTemplate(Services.SoundControl.TemplatePath, SoundControlTemplate.Build);
         runtime.Injection.ProjectInstallers.Add(new ProjectContextInstaller());
+        EpisodeTracks.Register(runtime);
 
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.LoadingScene, new LoadingSceneBuilder());
