@@ -108,10 +108,10 @@ internal static class Intro
                 }
                 Art.Window(c, new SKRect(455, 360, 505, 430), true, Col.Hex("#0A0618"), 1.5f);
                 Art.VGrad(c, new SKRect(0, 980, W, H), [Col.Hex("#1E1A3A"), Col.Hex("#08060F")]);
-                Art.Draw(c, cast["tima"], 250, 1200, 0.45f);
-                Art.Draw(c, cast["varya"], 330, 1196, 0.42f);
-                Art.Draw(c, cast["syoma"], 410, 1200, 0.42f, true);
-                Art.Draw(c, cast["liza"], 480, 1204, 0.4f, true);
+                Art.Draw(c, cast["tima"], 250, 910, 0.45f);
+                Art.Draw(c, cast["varya"], 330, 906, 0.42f);
+                Art.Draw(c, cast["syoma"], 410, 910, 0.42f, true);
+                Art.Draw(c, cast["liza"], 480, 914, 0.4f, true);
                 Art.Fog(c, rng, W, 1000, 140, p.Fog, 0.18f);
                 break;
             }
@@ -172,18 +172,22 @@ internal static class Intro
                 }
                 Art.Fog(c, rng, W, 900, 200, p.Fog, 0.3f, 12);
                 var er = new Rng("i4eyes");
-                for (int i = 0; i < 9; i++)
+                for (int i = 0; i < 14; i++)
                 {
-                    Art.Eyes(c, er.R(40, 680), er.R(820, 980), 16, 4.5f, i % 3 == 0 ? Col.Hex("#7CF5E8") : Col.Hex("#FFB347"));
+                    Art.Eyes(c, er.R(40, 680), er.R(420, 780), 18, 5f, i % 3 == 0 ? Col.Hex("#7CF5E8") : Col.Hex("#FFB347"));
                 }
-                using var hilltop = Art.Hills(W, 1100, 30, new Rng("i4top"), H);
+                // the big ones, close behind the friends
+                Art.Eyes(c, 150, 560, 70, 16f, Col.Hex("#FFB347"), 0.6f);
+                Art.Eyes(c, 580, 500, 64, 15f, Col.Hex("#7CF5E8"), 0.6f);
+                Art.Eyes(c, 360, 380, 90, 20f, Col.Hex("#FF6B6B"), 0.55f);
+                using var hilltop = Art.Hills(W, 940, 30, new Rng("i4top"), H);
                 using var tp = Art.Fill(Col.Hex("#08060F"));
                 c.DrawPath(hilltop, tp);
-                Art.Draw(c, cast["varya"], 200, 1210, 0.5f);
-                Art.Draw(c, cast["tima"], 310, 1214, 0.55f);
-                Art.Draw(c, cast["liza-scared"], 420, 1218, 0.5f, true);
-                Art.Draw(c, cast["syoma-scared"], 530, 1212, 0.5f, true);
-                Art.Draw(c, cast["dog"], 630, 1220, 0.4f, true);
+                Art.Draw(c, cast["varya"], 200, 920, 0.5f);
+                Art.Draw(c, cast["tima"], 310, 924, 0.55f);
+                Art.Draw(c, cast["liza-scared"], 420, 928, 0.5f, true);
+                Art.Draw(c, cast["syoma-scared"], 530, 922, 0.5f, true);
+                Art.Draw(c, cast["dog"], 630, 930, 0.4f, true);
                 break;
             }
             case 5:
@@ -201,22 +205,22 @@ internal static class Intro
                     Art.Eyes(c, x, er.R(700, 900), 10, 3f, i % 3 == 0 ? Col.Hex("#7CF5E8") : Col.Hex("#FFB347"), 0.4f);
                 }
                 Art.Glow(c, 360, 1080, 260, Col.Hex("#FFD27A"), 0.25f);
-                Art.Draw(c, cast["liza-scared"], 170, 1170, 0.44f);
-                Art.Draw(c, cast["syoma-scared"], 540, 1172, 0.44f, true);
-                Art.Draw(c, cast["tima"], 270, 1160, 0.46f);
-                Art.Draw(c, cast["varya"], 450, 1164, 0.45f, true);
-                Art.Draw(c, cast["dog"], 360, 1230, 0.7f);
+                Art.Draw(c, cast["liza-scared"], 170, 880, 0.44f);
+                Art.Draw(c, cast["syoma-scared"], 540, 882, 0.44f, true);
+                Art.Draw(c, cast["tima"], 270, 870, 0.46f);
+                Art.Draw(c, cast["varya"], 450, 874, 0.45f, true);
+                Art.Draw(c, cast["dog"], 360, 940, 0.7f);
                 break;
             }
             default:
             {
                 using var street = Scenes.Paint(1, "bg-street");
                 c.DrawBitmap(street, 0, 0);
-                Art.Draw(c, cast["tima"], 250, 1150, 0.5f);
-                Art.Draw(c, cast["varya"], 360, 1160, 0.48f);
-                Art.Draw(c, cast["syoma"], 460, 1170, 0.48f, true);
-                Art.Draw(c, cast["liza"], 160, 1170, 0.46f);
-                Art.Draw(c, cast["dog"], 560, 1180, 0.4f, true);
+                Art.Draw(c, cast["tima"], 250, 860, 0.5f);
+                Art.Draw(c, cast["varya"], 360, 870, 0.48f);
+                Art.Draw(c, cast["syoma"], 460, 880, 0.48f, true);
+                Art.Draw(c, cast["liza"], 160, 880, 0.46f);
+                Art.Draw(c, cast["dog"], 560, 890, 0.4f, true);
                 break;
             }
         }

@@ -22,6 +22,7 @@ public static class GameSetup
         {
             MenuBackdrop.Add();
             new GameObject("MainMenuCompositionRoot").AddComponent<MainMenuCompositionRoot>();
+            ConsentPanelBuilder.Build();
         }));
         scenes.Register(SceneNames.CombatScene, new NamedSceneBuilder(() => new Engine.Injection.IInstaller[] { new CombatSceneInstaller() }));
         scenes.Register(SceneNames.InGameGUI, new NamedSceneBuilder(() => Array.Empty<Engine.Injection.IInstaller>(), parentScene: SceneNames.CombatScene));

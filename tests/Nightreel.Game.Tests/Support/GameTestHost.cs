@@ -24,6 +24,7 @@ internal sealed class GameTestHost : IDisposable
             Network = network ?? new FixedNetworkStatus(NetworkReachability.ReachableViaLocalAreaNetwork),
         });
         Runtime.MakeCurrent();
+        EngineSetup.Install(Runtime);
     }
 
     public HeadlessHost Host { get; }
