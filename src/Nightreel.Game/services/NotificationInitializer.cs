@@ -12,7 +12,7 @@ namespace Nightreel.Game.Services;
 /// On the desktop the game runs "on a device" unless it is the development host (the editor), and only when the
 /// platform has a mobile-services package.
 /// </summary>
-public sealed class NotificationInitializer
+public sealed class NotificationInitializer : ILocalNotificationScheduler
 {
     public const string FromTimerCategory = "FromTimer";
     private const string Tag = "<color=#F2A0FF>NotificationInitializer:</color> {0}";
@@ -92,6 +92,9 @@ public sealed class NotificationInitializer
         if (Application.isDevelopmentBuild) Package!.ShowNativeAlert("Notification", "Next time to notify [" + fireTime.ToString("T", CultureInfo.CurrentCulture) + "]");
         return Package!.ScheduleLocalNotification(new NotificationContent(title, string.Empty, body, categoryId), fireTime);
     }
+
+    void ILocalNotificationScheduler.ScheduleLocalNotification(TimeSpan timeDelayScheduling, string title, string body, string categoryId) =>
+        ScheduleLocalNotification(timeDelayScheduling, title, body, categoryId);
 
     public void CancelAllPendingLocalNotifications() => Package?.CancelAllPendingLocalNotifications();
 
