@@ -25,6 +25,7 @@ public sealed class InGameGuiBuilder : SceneSource
         new GameObject("SceneContext").AddComponent<SceneContext>().ParentSceneName = SceneNames.CombatScene;
         var canvas = Widgets.NewCanvas("InGameGui", CanvasOrder);
         BuildDecisions(canvas.transform);
+        InGame.InGameScreensBuilder.Build(canvas.transform);
     }
 
     private static void BuildDecisions(Transform parent)
