@@ -4,6 +4,7 @@ using Nightreel.Game.Data;
 using Nightreel.Game.Episodes;
 using Nightreel.Game.Scenes;
 using Nightreel.Game.Tests.Boot;
+using Nightreel.Platform.RemoteConfig;
 using Object = Nightreel.Engine.Core.Object;
 
 namespace Nightreel.Game.Tests.InGame;
@@ -38,11 +39,18 @@ internal sealed class LevelRig : IDisposable
     public bool InMenu => Rig.MenuIsActive;
 
     /// <summary>A returning player in the level <paramref name="playing"/> of the levels <paramref name="ids"/>.</summary>
-    public static LevelRig Start(string dataFolder, string playing = "level1", string[]? ids = null, Action<GameRig>? setup = null)
+    /// <param name="remote">A remote parameter document the game fetches at its boot.</param>
+    public static LevelRig Start(string dataFolder, string playing = "level1", string[]? ids = null, Action<GameRig>? setup = null, string? remote = null)
     {
         ids ??= ["level1", "level2"];
         var rig = GameRig.Returning(dataFolder, r =>
         {
+            if (remote is not null)
+            {
+                var file = Path.Combine(dataFolder, "remote-config.json");
+                File.WriteAllText(file, remote);
+                r.Game.Runtime.SetService<IRemoteConfigService>(new RemoteConfigService(r.Game.Runtime, new RemoteConfigSource(file, null)));
+            }
             r.Content.Provide(GameDataControl.LevelAssetLabel, ids.Select(id => (object)new LevelAsset { id = id, name = "Уровень " + id, title = "Играть" }).ToArray());
             r.Game.Runtime.Scenes.Register(SceneNames.CombatScene, new CombatSceneBuilder());
             foreach (var id in ids) r.Game.Runtime.Scenes.Register(id, _ => TestLevel.Build());
@@ -50,6 +58,8 @@ internal sealed class LevelRig : IDisposable
             r.Ads.RewardedReady = false;
             setup?.Invoke(r);
         });
+        // As the menu's start does: the level played is the player's current one.
+        rig.Data.GetPlayerPrefsData().currentLevelId = playing;
         rig.StartLevel(playing);
         return new LevelRig(rig);
     }
