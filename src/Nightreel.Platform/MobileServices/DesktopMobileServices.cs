@@ -93,6 +93,11 @@ public sealed partial class DesktopMobileServices : IMobileServices
         if (_store.Notifications.RemoveAll(n => !n.IsDelivered) > 0) _store.Save();
     }
 
+    public void CancelLocalNotification(string id)
+    {
+        if (_store.Notifications.RemoveAll(n => !n.IsDelivered && n.Id == id) > 0) _store.Save();
+    }
+
     public void RemoveAllDeliveredNotifications()
     {
         if (_store.Notifications.RemoveAll(n => n.IsDelivered) > 0) _store.Save();
