@@ -33,7 +33,7 @@ public static class LaunchTable
     public static readonly IReadOnlyList<LaunchCommand> Commands =
     [
         new("play", "", "play the game (the default)", o => GameLauncher.Play(o)),
-        new("gallery", "[PAGE]", "development pages: widgets (default), timeline, services", GalleryPages.Play) { MaxArguments = 1 },
+        new("gallery", "[PAGE]", "development pages: widgets (default), timeline, services, tracks", GalleryPages.Play) { MaxArguments = 1 },
         new("serve-content", "[DIR]", $"serve the content folder over http on loopback (default port {DefaultPort})",
             o => ContentServer.Run(ContentFolder(o), o.Port ?? DefaultPort))
         {
