@@ -5,7 +5,7 @@ namespace Nightreel.Engine.Tests.CoreTests;
 
 public sealed class LifecycleTests : IDisposable
 {
-    private readonly TestHost _t = new();
+    private readonly TestGame _t = new();
 
     public LifecycleTests() => Recorder.Reset();
 

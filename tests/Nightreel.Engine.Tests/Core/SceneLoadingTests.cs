@@ -6,7 +6,7 @@ namespace Nightreel.Engine.Tests.CoreTests;
 
 public sealed class SceneLoadingTests : IDisposable
 {
-    private readonly TestHost _t = new();
+    private readonly TestGame _t = new();
 
     public void Dispose() => _t.Dispose();
 

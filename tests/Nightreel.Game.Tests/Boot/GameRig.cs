@@ -3,7 +3,7 @@ using Object = Nightreel.Engine.Core.Object;
 using Nightreel.Game.Boot;
 using Nightreel.Game.Data;
 using Nightreel.Game.Scenes;
-using Nightreel.Game.Tests.Support;
+using Nightreel.Testing.Fakes;
 using Nightreel.Platform.Ads;
 using Nightreel.Platform.Analytics;
 using Nightreel.Platform.RemoteContent;
@@ -15,8 +15,12 @@ internal sealed class GameRig : IDisposable
 {
     public GameRig(string dataFolder, bool online = true, Action<GameRig>? before = null)
     {
-        Game = new GameTestHost(dataFolder: dataFolder,
-            network: new FixedNetworkStatus(online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable));
+        Game = new TestGame(new EngineOptions
+        {
+            IsEditor = true,
+            PersistentDataPath = dataFolder,
+            Network = new FixedNetworkStatus(online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable),
+        });
         Content = new ScriptedRemoteContent(Game.Runtime);
         Content.Provide(GameDataControl.LevelAssetLabel, Level("level1"), Level("level2"));
         Game.Runtime.SetService<IRemoteContent>(Content);
@@ -38,7 +42,7 @@ internal sealed class GameRig : IDisposable
         before?.Invoke(this);
     }
 
-    public GameTestHost Game { get; }
+    public TestGame Game { get; }
     public ScriptedRemoteContent Content { get; }
     public FakeAdSdk Ads { get; } = new();
     public RecordingAnalytics Analytics { get; } = new();

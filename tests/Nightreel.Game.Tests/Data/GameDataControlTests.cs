@@ -7,7 +7,7 @@ namespace Nightreel.Game.Tests.Data;
 
 public sealed class GameDataControlTests : IDisposable
 {
-    private readonly DataTestBed _bed = new();
+    private readonly DataRig _bed = new();
     private readonly FakeRemoteContent _remote = new();
     private int _completions;
 

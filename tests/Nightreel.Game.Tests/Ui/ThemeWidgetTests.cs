@@ -4,7 +4,7 @@ using Nightreel.Engine.Core;
 using Nightreel.Engine.Ui;
 using Nightreel.Game.Services;
 using Nightreel.Game.Tests.Ads;
-using Nightreel.Game.Tests.Support;
+using Nightreel.Testing.Fakes;
 using Nightreel.Game.Ui;
 
 namespace Nightreel.Game.Tests.Ui;
@@ -37,7 +37,7 @@ public sealed class ThemeWidgetTests
     [Fact]
     public void APopupsDimmedScreenKeepsTapsFromTheButtonsUnderIt()
     {
-        using var game = new GameTestHost();
+        using var game = new TestGame();
         var canvas = Widgets.NewCanvas("Canvas", 0);
         var presses = 0;
         var under = Widgets.Button(canvas.transform, "Под окном", new Rect(40, 40, 400, Theme.ButtonHeight), () => presses++);
@@ -64,7 +64,7 @@ public sealed class ThemeWidgetTests
     [InlineData(float.NaN, 0f, "0%")]
     public void AProgressBarKeepsItsValueInRangeAndShowsWholePercentsNeverRoundedUp(float set, float fill, string caption)
     {
-        using var game = new GameTestHost();
+        using var game = new TestGame();
         var canvas = Widgets.NewCanvas("Canvas", 0);
         var bar = Widgets.ProgressBar(canvas.transform, "Загрузка", new Rect(40, 40, 600, 56));
         bar.value = set;

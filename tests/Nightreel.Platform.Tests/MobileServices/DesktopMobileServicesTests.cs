@@ -13,11 +13,11 @@ public sealed class DesktopMobileServicesTests : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("nightreel-mobile-").FullName;
     private readonly MemoryClipboard _clipboard = new();
 
-    public void Dispose() => TempHost.TryDelete(_dir);
+    public void Dispose() => TempFolder.Delete(_dir);
 
     private MobileRun Run(string? openedId = null, IClipboard? clipboard = null)
     {
-        var host = new TempHost(_dir);
+        var host = TestGame.OnManualClock(_dir);
         var services = new DesktopMobileServices(host.Runtime, clipboard ?? _clipboard, desktop: null, openedNotificationId: openedId);
         services.Initialize();
         return new MobileRun(host, services);
@@ -152,7 +152,7 @@ public sealed class DesktopMobileServicesTests : IDisposable
     [Fact]
     public void Scheduling_before_initialisation_is_refused()
     {
-        using var host = new TempHost(_dir);
+        using var host = TestGame.OnManualClock(_dir);
         var s = new DesktopMobileServices(host.Runtime, _clipboard);
         Assert.Equal("", s.ScheduleLocalNotification(Unlock, host.Clock.Now.AddHours(1)));
         Assert.Empty(s.PendingNotifications);
@@ -204,7 +204,7 @@ public sealed class DesktopMobileServicesTests : IDisposable
     [Fact]
     public void Clicking_the_desktop_notification_reports_the_opening_on_the_main_thread()
     {
-        using var host = new TempHost(_dir);
+        using var host = TestGame.OnManualClock(_dir);
         var desktop = new ClickingNotifier();
         var s = new DesktopMobileServices(host.Runtime, _clipboard, desktop);
         s.Initialize();
@@ -236,7 +236,7 @@ public sealed class DesktopMobileServicesTests : IDisposable
     }
 }
 
-internal sealed record MobileRun(TempHost Host, DesktopMobileServices Services) : IDisposable
+internal sealed record MobileRun(TestGame Host, DesktopMobileServices Services) : IDisposable
 {
     public void Dispose() => Host.Dispose();
 }

@@ -6,14 +6,14 @@ namespace Nightreel.Platform.Tests.Settings;
 
 public sealed class SettingsLoaderTests : IDisposable
 {
-    private readonly TempHost _host = new();
+    private readonly TestGame _host = TestGame.OnManualClock();
 
     public void Dispose() => _host.Dispose();
 
     private PlatformSettings Load(string? json, params string[] args)
     {
-        if (json is not null) File.WriteAllText(Path.Combine(_host.DataDir, SettingsLoader.FileName), json);
-        return SettingsLoader.Load(_host.DataDir, args, _host.Runtime.Log);
+        if (json is not null) File.WriteAllText(Path.Combine(_host.DataFolder, SettingsLoader.FileName), json);
+        return SettingsLoader.Load(_host.DataFolder, args, _host.Runtime.Log);
     }
 
     [Fact]
@@ -44,11 +44,11 @@ public sealed class SettingsLoaderTests : IDisposable
     [Fact]
     public void A_later_folder_overrides_an_earlier_one_key_by_key()
     {
-        var shipped = Directory.CreateDirectory(Path.Combine(_host.DataDir, "content")).FullName;
+        var shipped = Directory.CreateDirectory(Path.Combine(_host.DataFolder, "content")).FullName;
         File.WriteAllText(Path.Combine(shipped, SettingsLoader.FileName), """{ "Ads": { "Sandbox": { "FillRate": 0.5, "LoadDelaySeconds": 4 } } }""");
-        File.WriteAllText(Path.Combine(_host.DataDir, SettingsLoader.FileName), """{ "Ads": { "Sandbox": { "FillRate": 0.75 } } }""");
+        File.WriteAllText(Path.Combine(_host.DataFolder, SettingsLoader.FileName), """{ "Ads": { "Sandbox": { "FillRate": 0.75 } } }""");
 
-        var s = SettingsLoader.Load(new[] { shipped, _host.DataDir }, Array.Empty<string>(), _host.Runtime.Log);
+        var s = SettingsLoader.Load(new[] { shipped, _host.DataFolder }, Array.Empty<string>(), _host.Runtime.Log);
 
         Assert.Equal((0.75, 4.0), (s.Ads.Sandbox.FillRate, s.Ads.Sandbox.LoadDelaySeconds));
     }

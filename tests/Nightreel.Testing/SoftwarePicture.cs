@@ -3,7 +3,7 @@ using Nightreel.Engine.Core;
 using Nightreel.Engine.Rendering;
 using StbImageWriteSharp;
 
-namespace Nightreel.Platform.Tests.Support;
+namespace Nightreel.Testing;
 
 /// <summary>
 /// Paints a frame's render queue into pixels on the processor (nearest texel, alpha blending, clip rectangles),

@@ -2,10 +2,10 @@ using Nightreel.Game.Ads;
 using Nightreel.Game.Data;
 using Nightreel.Platform.RemoteConfig;
 
-namespace Nightreel.Game.Tests.Support;
+namespace Nightreel.Testing.Fakes;
 
 /// <summary>Remote parameters set directly by the test.</summary>
-internal sealed class FakeRemoteConfig : IRemoteConfig
+public sealed class FakeRemoteConfig : IRemoteConfig
 {
     public int SkipCount { get; set; }
     public Dictionary<string, bool> Bools { get; } = new();

@@ -1,6 +1,6 @@
 using Nightreel.Engine.Core;
 
-namespace Nightreel.Smoke.Tests.Support;
+namespace Nightreel.Testing;
 
 /// <summary>Reads the picture in the gallery's reference units (1080×1920, origin at the bottom left).</summary>
 public sealed class ReferenceProbe(Picture picture)

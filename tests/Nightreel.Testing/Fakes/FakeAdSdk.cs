@@ -1,9 +1,9 @@
 using Nightreel.Platform.Ads;
 
-namespace Nightreel.Game.Tests.Support;
+namespace Nightreel.Testing.Fakes;
 
 /// <summary>An ad SDK whose readiness is set by the test and whose notices the test sends.</summary>
-internal sealed class FakeAdSdk : IAdMediationSdk
+public sealed class FakeAdSdk : IAdMediationSdk
 {
     public bool InterstitialReady { get; set; } = true;
     public bool RewardedReady { get; set; } = true;

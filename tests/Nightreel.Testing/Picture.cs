@@ -1,6 +1,6 @@
 using StbImageSharp;
 
-namespace Nightreel.Smoke.Tests.Support;
+namespace Nightreel.Testing;
 
 /// <summary>A saved screenshot, read back for checks on its pixels (origin at the top left, as in the file).</summary>
 public sealed class Picture

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Nightreel.Engine.Hosting;
 
-namespace Nightreel.Platform.Tests.Support;
+namespace Nightreel.Testing;
 
 /// <summary>Runs frames until work done on other threads (files, sockets) has come back to the main thread.</summary>
 public static class HostPump

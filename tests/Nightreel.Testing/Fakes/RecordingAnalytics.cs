@@ -1,9 +1,9 @@
 using Nightreel.Platform.Analytics;
 
-namespace Nightreel.Game.Tests.Support;
+namespace Nightreel.Testing.Fakes;
 
 /// <summary>An app-analytics SDK that keeps every event name it was given.</summary>
-internal sealed class RecordingAnalytics : IAppAnalytics
+public sealed class RecordingAnalytics : IAppAnalytics
 {
     public List<string> Events { get; } = new();
     public void LogEvent(string name) => Events.Add(name);

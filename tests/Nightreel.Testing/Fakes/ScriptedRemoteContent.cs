@@ -4,13 +4,13 @@ using Nightreel.Platform.RemoteContent.Loading;
 using Nightreel.Engine.Core;
 using Nightreel.Platform.RemoteContent;
 
-namespace Nightreel.Game.Tests.Support;
+namespace Nightreel.Testing.Fakes;
 
 /// <summary>
 /// A content loader that answers label loads from a table (or never, when told), loads level scenes from the
 /// scene registry under their key, and records what it was asked.
 /// </summary>
-internal sealed class ScriptedRemoteContent(GameRuntime runtime) : IRemoteContent
+public sealed class ScriptedRemoteContent(GameRuntime runtime) : IRemoteContent
 {
     private readonly Dictionary<string, List<object>> _labels = new();
 

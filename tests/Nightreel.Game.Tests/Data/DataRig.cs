@@ -6,19 +6,17 @@ using Nightreel.Game.Data;
 
 namespace Nightreel.Game.Tests.Data;
 
-/// <summary>A headless game over a temporary data folder and a temporary content folder with built-in levels.</summary>
-internal sealed class DataTestBed : IDisposable
+/// <summary>A game over a temporary content folder with built-in levels, with the paths of the player's record files.</summary>
+internal sealed class DataRig : IDisposable
 {
-    private readonly string _root;
-    private HeadlessHost? _host;
+    private readonly TempFolder _root = new("nightreel-data-");
+    private TestGame? _game;
 
-    public DataTestBed(string dataFolderName = "data")
+    public DataRig(string dataFolderName = "data")
     {
-        _root = Path.Combine(Path.GetTempPath(), "nightreel-data-" + Guid.NewGuid().ToString("N"));
-        DataPath = Path.Combine(_root, dataFolderName);
-        ContentRoot = Path.Combine(_root, "content");
+        DataPath = Path.Combine(_root.Path, dataFolderName);
+        ContentRoot = Path.Combine(_root.Path, "content");
         Directory.CreateDirectory(Path.Combine(ContentRoot, "Resources", "Levels"));
-        Directory.CreateDirectory(Path.Combine(ContentRoot, "StreamingAssets", "Data"));
         WriteIndexOfStreamingAssets("""{ "Name": "Data", "files": [], "children": [] }""");
         AddBuiltInLevel("level1");
         AddBuiltInLevel("level2");
@@ -34,15 +32,23 @@ internal sealed class DataTestBed : IDisposable
     public string PlayerFile => Path.Combine(ProgressFolder, "PlayerPrefsData", "PlayerPrefsData.json");
     public string LevelFile(string id) => Path.Combine(ProgressFolder, "LevelProgressData", id + ".json");
 
-    public HeadlessHost Host => _host ??= StartHost();
-    public GameRuntime Runtime => Host.Runtime;
+    /// <summary>The game starts at first use, so a test can set <see cref="FileSystem"/> before.</summary>
+    public HeadlessHost Host => Game.Host;
+    public GameRuntime Runtime => Game.Runtime;
+
+    private TestGame Game => _game ??= new TestGame(
+        new EngineOptions { IsEditor = true, PersistentDataPath = DataPath, ContentRoot = ContentRoot, WallClock = Clock },
+        onStart: runtime =>
+        {
+            if (FileSystem is not null) runtime.SetService(FileSystem);
+        });
 
     public void AddBuiltInLevel(string id, bool includeInModel = true) =>
         File.WriteAllText(Path.Combine(ContentRoot, "Resources", "Levels", id + ".json"),
             $$"""{ "id": "{{id}}", "name": "Уровень", "title": "Начать", "includeInModel": {{(includeInModel ? "true" : "false")}} }""");
 
     public void WriteIndexOfStreamingAssets(string json) =>
-        File.WriteAllText(Path.Combine(ContentRoot, "StreamingAssets", "Data", "IndexedData.json"), json);
+        _root.Write(Path.Combine("content", "StreamingAssets", "Data", "IndexedData.json"), json);
 
     public void WriteProgressFile(string relative, string text)
     {
@@ -55,18 +61,13 @@ internal sealed class DataTestBed : IDisposable
     public DataManager StartDataManager()
     {
         Runtime.MakeCurrent();
-        var go = new GameObject("DataManager");
-        return go.AddComponent<DataManager>();
+        return new GameObject("DataManager").AddComponent<DataManager>();
     }
 
     /// <summary>Ends the running game (it goes to the background and closes), so the next use starts a new one.</summary>
-    public void Restart()
-    {
-        _host?.Dispose();
-        _host = null;
-    }
+    public void Restart() => _game?.Restart();
 
-    public IReadOnlyList<string> Errors => Runtime.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+    public IReadOnlyList<string> Errors => Game.Errors;
 
     /// <summary>Every file and folder under the data folder, relative and with forward slashes.</summary>
     public IReadOnlyList<string> Tree() => Directory.EnumerateFileSystemEntries(DataPath, "*", SearchOption.AllDirectories)
@@ -75,24 +76,9 @@ internal sealed class DataTestBed : IDisposable
         .Order(StringComparer.Ordinal)
         .ToList();
 
-    private HeadlessHost StartHost()
-    {
-        var host = new HeadlessHost(new EngineOptions
-        {
-            PersistentDataPath = DataPath,
-            ContentRoot = ContentRoot,
-            IsEditor = true,
-            LogToConsole = false,
-            LogToFile = false,
-            WallClock = Clock,
-        });
-        if (FileSystem is not null) host.Runtime.SetService(FileSystem);
-        return host;
-    }
-
     public void Dispose()
     {
-        Restart();
-        try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
+        _game?.Dispose();
+        _root.Dispose();
     }
 }

@@ -1,10 +1,10 @@
 using Nightreel.Game.Data;
 using Nightreel.Game.Menu;
 
-namespace Nightreel.Game.Tests.Support;
+namespace Nightreel.Testing.Fakes;
 
 /// <summary>Game data held in memory: one player record, levels as given.</summary>
-internal sealed class FakeGameData : IGameDataControl
+public sealed class FakeGameData : IGameDataControl
 {
     public PlayerPrefsData Prefs { get; } = new();
     public List<LevelAsset> Levels { get; } = new();
