@@ -2,6 +2,7 @@ using System.Globalization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Nightreel.Engine.Content;
+using Nightreel.Engine.Content.Json;
 
 namespace Nightreel.Engine.Timeline;
 
@@ -23,6 +24,7 @@ public sealed class TimelineReader
         _types = types;
         _serializer = resources?.CreateSerializer() ?? JsonSerializer.CreateDefault();
         _serializer.Converters.Add(new ExposedReferenceConverter());
+        ContentJson.AddConverters(_serializer);
         _serializer.MissingMemberHandling = MissingMemberHandling.Error;
     }
 

@@ -1,4 +1,5 @@
 using Nightreel.Engine.Core;
+using Nightreel.Game.Episodes.Tracks;
 using Nightreel.Game.Scenes;
 using Nightreel.Game.Ui;
 
@@ -12,6 +13,7 @@ public static class GameSetup
         runtime.Rendering.ClearColor = Theme.ClearColor;
         runtime.Resources.RegisterTemplate(Services.SoundControl.TemplatePath, SoundControlTemplate.Build);
         runtime.Injection.ProjectInstallers.Add(new ProjectContextInstaller());
+        EpisodeTracks.Register(runtime);
 
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.LoadingScene, new LoadingSceneBuilder());
@@ -22,8 +24,8 @@ public static class GameSetup
             new GameObject("MainMenuCompositionRoot").AddComponent<MainMenuCompositionRoot>();
         }));
         scenes.Register(SceneNames.CombatScene, new NamedSceneBuilder(() => new Engine.Injection.IInstaller[] { new CombatSceneInstaller() }));
-        scenes.Register(SceneNames.InGameGUI, new NamedSceneBuilder(() => Array.Empty<Engine.Injection.IInstaller>()));
-        scenes.Register(SceneNames.ArtefactsGameScene, new NamedSceneBuilder(() => Array.Empty<Engine.Injection.IInstaller>()));
+        scenes.Register(SceneNames.InGameGUI, new NamedSceneBuilder(() => Array.Empty<Engine.Injection.IInstaller>(), parentScene: SceneNames.CombatScene));
+        scenes.Register(SceneNames.ArtefactsGameScene, new NamedSceneBuilder(() => Array.Empty<Engine.Injection.IInstaller>(), parentScene: SceneNames.CombatScene));
     }
 
     public static AsyncOperation Start(GameRuntime runtime) => runtime.Scenes.LoadSceneAsync(SceneNames.LoadingScene);
