@@ -31,7 +31,7 @@ catch (InvalidOperationException e) when (e.Message.Contains("window", StringCom
 
 // The content server folder: the one given, or content/server beside the program.
 static string ContentFolder(LaunchOptions options) =>
-    options.Arguments.Count > 0 ? Path.GetFullPath(options.Arguments[0]) : Path.Combine(Nightreel.Engine.Core.PlatformPaths.DefaultContentRoot(), "server");
+    options.Arguments.Count > 0 ? Path.GetFullPath(options.Arguments[0]) : Path.Combine(PlatformPaths.DefaultContentRoot(), "server");
 
 static int PrintHelp()
 {

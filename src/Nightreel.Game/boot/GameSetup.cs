@@ -1,5 +1,5 @@
 using Nightreel.Engine.Core;
-using Nightreel.Game.Episodes.Tracks;
+using Nightreel.Game.Episode.Tracks;
 using Nightreel.Game.Scenes;
 using Nightreel.Game.Ui;
 

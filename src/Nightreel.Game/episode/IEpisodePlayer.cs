@@ -1,4 +1,4 @@
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>Plays a level's episodes in order.</summary>
 public interface IEpisodePlayer

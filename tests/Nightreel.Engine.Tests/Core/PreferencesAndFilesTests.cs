@@ -1,7 +1,8 @@
 using Nightreel.Engine.Content;
 using Nightreel.Engine.Core;
+using Nightreel.Engine.Hosting;
 
-namespace Nightreel.Engine.Tests.CoreTests;
+namespace Nightreel.Engine.Tests.Core;
 
 public sealed class PreferencesAndFilesTests
 {

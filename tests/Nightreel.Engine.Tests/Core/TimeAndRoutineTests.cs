@@ -2,7 +2,7 @@ using System.Collections;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Tests.TestSupport;
 
-namespace Nightreel.Engine.Tests.CoreTests;
+namespace Nightreel.Engine.Tests.Core;
 
 public sealed class TimeAndRoutineTests : IDisposable
 {

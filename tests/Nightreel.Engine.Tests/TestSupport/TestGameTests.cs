@@ -1,4 +1,5 @@
 using Nightreel.Engine.Core;
+using Nightreel.Engine.Hosting;
 
 namespace Nightreel.Engine.Tests.TestSupport;
 

@@ -162,7 +162,7 @@ public sealed class TweenTests : IDisposable
         var other = 0f;
         Tweens.To(() => other, v => other = v, 1f, 0.5f);
         _host.Step(2);
-        Core.Object.DestroyImmediate(go);
+        Nightreel.Engine.Core.Object.DestroyImmediate(go);
         _host.Step(20);
 
         Assert.Equal(0, called);

@@ -1,5 +1,6 @@
 using Nightreel.Engine.Audio;
 using Nightreel.Engine.Core;
+using Nightreel.Engine.Hosting;
 using Nightreel.Engine.Injection;
 using Nightreel.Game.Ads;
 using Nightreel.Game.Data;

@@ -1,4 +1,5 @@
 using Nightreel.Engine.Core;
+using Nightreel.Engine.Hosting;
 using Nightreel.Game.Boot;
 using Nightreel.Game.Data;
 using Nightreel.Testing.Fakes;

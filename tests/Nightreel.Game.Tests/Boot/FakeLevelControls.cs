@@ -2,9 +2,11 @@ using Nightreel.Engine.Core;
 using Nightreel.Engine.Injection;
 using Nightreel.Game.Artefacts;
 using Nightreel.Game.Boot;
-using Nightreel.Game.Episodes;
 
 namespace Nightreel.Game.Tests.Boot;
+
+// Imported inside the namespace, so that "Episode" names the type rather than the namespace of its folder.
+using Nightreel.Game.Episode;
 
 /// <summary>Stand-ins for the level's controllers, recording what the composition root did with them.</summary>
 internal sealed class FakeLevelControls : Behaviour, ICombatControl, IGameplayControl, IEpisodePlayer, IArtefactsGameContoller

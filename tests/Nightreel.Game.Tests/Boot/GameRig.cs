@@ -1,5 +1,6 @@
 using Nightreel.Engine.Core;
 using Object = Nightreel.Engine.Core.Object;
+using Nightreel.Engine.Hosting;
 using Nightreel.Game.Boot;
 using Nightreel.Game.Data;
 using Nightreel.Game.Scenes;
@@ -75,7 +76,7 @@ internal sealed class GameRig : IDisposable
 
     private static void BuildLevel(bool withArtefact)
     {
-        foreach (var name in new[] { "10", "2", "0.5", "1.5", "1" }) new GameObject(name).AddComponent<Nightreel.Game.Episodes.Episode>();
+        foreach (var name in new[] { "10", "2", "0.5", "1.5", "1" }) new GameObject(name).AddComponent<Nightreel.Game.Episode.Episode>();
         if (withArtefact) new GameObject("Artefact").AddComponent<Nightreel.Game.Artefacts.ArtefactObject>();
     }
 

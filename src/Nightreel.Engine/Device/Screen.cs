@@ -1,4 +1,6 @@
-namespace Nightreel.Engine.Core;
+using Nightreel.Engine.Core;
+
+namespace Nightreel.Engine.Device;
 
 /// <summary>The game picture; see <see cref="ScreenState"/>.</summary>
 public static class Screen

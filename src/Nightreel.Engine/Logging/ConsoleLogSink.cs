@@ -1,4 +1,4 @@
-namespace Nightreel.Engine.Core;
+namespace Nightreel.Engine.Logging;
 
 /// <summary>Writes log lines to the terminal, colour tags as terminal colours when the output is a terminal.</summary>
 public sealed class ConsoleLogSink : ILogSink

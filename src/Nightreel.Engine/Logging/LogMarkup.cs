@@ -1,7 +1,8 @@
 using System.Text;
 using System.Text.RegularExpressions;
+using Nightreel.Engine.Core;
 
-namespace Nightreel.Engine.Core;
+namespace Nightreel.Engine.Logging;
 
 /// <summary>The rich-text tags of log lines: stripped for files, turned into terminal colours for a console.</summary>
 public static partial class LogMarkup

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Nightreel.Engine.Core;
+namespace Nightreel.Engine.Logging;
 
 /// <summary>Appends plain log lines to a file; a file that cannot be written is reported once and then ignored.</summary>
 public sealed class FileLogSink : ILogSink, IDisposable

@@ -1,4 +1,6 @@
-namespace Nightreel.Engine.Core;
+using Nightreel.Engine.Core;
+
+namespace Nightreel.Engine.Logging;
 
 /// <summary>The log of the running game; see <see cref="EngineLog"/>.</summary>
 public static class Log

@@ -1,4 +1,6 @@
-namespace Nightreel.Engine.Core;
+using Nightreel.Engine.Core;
+
+namespace Nightreel.Engine.Device;
 
 /// <summary>The game picture: its size in pixels, its safe area and the screen-sleep wish.</summary>
 public sealed class ScreenState

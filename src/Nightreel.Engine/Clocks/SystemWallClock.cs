@@ -1,4 +1,4 @@
-namespace Nightreel.Engine.Core;
+namespace Nightreel.Engine.Clocks;
 
 /// <summary>The machine's own calendar clock.</summary>
 public sealed class SystemWallClock : IWallClock

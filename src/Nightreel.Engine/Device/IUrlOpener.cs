@@ -1,4 +1,4 @@
-namespace Nightreel.Engine.Core;
+namespace Nightreel.Engine.Device;
 
 /// <summary>Hands an already validated web address to the desktop.</summary>
 public interface IUrlOpener

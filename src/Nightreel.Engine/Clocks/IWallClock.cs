@@ -1,4 +1,4 @@
-namespace Nightreel.Engine.Core;
+namespace Nightreel.Engine.Clocks;
 
 /// <summary>Calendar time for file stamps, countdowns across runs and notifications; tests replace it.</summary>
 public interface IWallClock

@@ -1,4 +1,6 @@
-namespace Nightreel.Engine.Core;
+using Nightreel.Engine.Hosting;
+
+namespace Nightreel.Engine.Device;
 
 /// <summary>Facts about the running program and the few things it may ask of the machine.</summary>
 public sealed class ApplicationState

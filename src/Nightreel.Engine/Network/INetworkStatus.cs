@@ -1,4 +1,4 @@
-namespace Nightreel.Engine.Core;
+namespace Nightreel.Engine.Network;
 
 /// <summary>Whether the machine can reach a network at all; the offline switch and tests replace it.</summary>
 public interface INetworkStatus

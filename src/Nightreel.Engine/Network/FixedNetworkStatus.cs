@@ -1,4 +1,4 @@
-namespace Nightreel.Engine.Core;
+namespace Nightreel.Engine.Network;
 
 /// <summary>A network state set from outside: the offline switch, or a test.</summary>
 public sealed class FixedNetworkStatus(NetworkReachability reachability) : INetworkStatus

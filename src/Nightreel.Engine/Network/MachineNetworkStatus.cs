@@ -1,6 +1,6 @@
 using System.Net.NetworkInformation;
 
-namespace Nightreel.Engine.Core;
+namespace Nightreel.Engine.Network;
 
 /// <summary>The machine's network state: reachable when any interface other than loopback is up.</summary>
 public sealed class MachineNetworkStatus : INetworkStatus

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Nightreel.Engine.Core;
+namespace Nightreel.Engine.Device;
 
 /// <summary>Opens web addresses in the desktop's browser; the address is one argument, never parsed by a shell.</summary>
 public sealed class SystemUrlOpener : IUrlOpener

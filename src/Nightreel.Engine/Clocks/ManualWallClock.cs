@@ -1,4 +1,4 @@
-namespace Nightreel.Engine.Core;
+namespace Nightreel.Engine.Clocks;
 
 /// <summary>A calendar clock that only moves when told to; local time is UTC plus a fixed offset.</summary>
 public sealed class ManualWallClock(DateTime utcNow, TimeSpan? localOffset = null) : IWallClock

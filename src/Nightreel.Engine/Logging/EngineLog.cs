@@ -1,4 +1,4 @@
-namespace Nightreel.Engine.Core;
+namespace Nightreel.Engine.Logging;
 
 /// <summary>The engine log of one running game: keeps recent lines for tests and diagnostics and feeds the sinks.</summary>
 public sealed class EngineLog

@@ -1,4 +1,4 @@
-namespace Nightreel.Engine.Core;
+namespace Nightreel.Engine.Device;
 
 /// <summary>Per-user and shipped folders of the program on each desktop system.</summary>
 public static class PlatformPaths

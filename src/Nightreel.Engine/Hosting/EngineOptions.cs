@@ -1,4 +1,4 @@
-namespace Nightreel.Engine.Core;
+namespace Nightreel.Engine.Hosting;
 
 /// <summary>What a host tells the engine about where it runs.</summary>
 public sealed record EngineOptions

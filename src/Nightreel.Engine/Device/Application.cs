@@ -1,4 +1,6 @@
-namespace Nightreel.Engine.Core;
+using Nightreel.Engine.Core;
+
+namespace Nightreel.Engine.Device;
 
 /// <summary>The running program; see <see cref="ApplicationState"/>.</summary>
 public static class Application
