@@ -17,7 +17,7 @@ public static class Application
     public static string version => State.version;
     public static NetworkReachability internetReachability => State.internetReachability;
     public static bool isFocused => State.isFocused;
-    public static bool IsQuitting => State.IsQuitting;
+    public static bool isQuitting => State.isQuitting;
 
     public static int targetFrameRate
     {

@@ -36,7 +36,7 @@ public sealed class ApplicationState
 
     public bool isFocused { get; internal set; } = true;
 
-    public bool IsQuitting { get; private set; }
+    public bool isQuitting { get; private set; }
 
     public INetworkStatus Network { get; set; }
 
@@ -77,7 +77,7 @@ public sealed class ApplicationState
 
     public void Quit()
     {
-        IsQuitting = true;
+        isQuitting = true;
         quitRequested?.Invoke();
     }
 }
