@@ -21,7 +21,7 @@ internal sealed class FakeLevelControls : Behaviour, ICombatControl, IGameplayCo
 
     public void SetupArtefactsGame() => SetUps++;
 
-    /// <summary>"CombatScene" as the level's Parts will build it: the controllers and the composition root.</summary>
+    /// <summary>A stand-in "CombatScene": the level controllers and the composition root.</summary>
     public static void BuildCombatScene()
     {
         var context = new GameObject("SceneContext").AddComponent<SceneContext>();
