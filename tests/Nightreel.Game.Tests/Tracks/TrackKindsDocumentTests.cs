@@ -2,7 +2,7 @@ using Nightreel.Testing;
 using System.Text.RegularExpressions;
 using Newtonsoft.Json.Linq;
 using Nightreel.Engine.Timeline;
-using Nightreel.Game.Episodes.Tracks;
+using Nightreel.Game.Episode.Tracks;
 
 namespace Nightreel.Game.Tests.Tracks;
 
