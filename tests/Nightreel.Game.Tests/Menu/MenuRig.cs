@@ -76,6 +76,7 @@ internal sealed class MenuRig : IDisposable
             Container.Bind<IFlowControl>().FromInstance(rig.Flow);
             Container.Bind<AnalyticControl>().FromInstance(rig.Analytics);
             Container.Bind<ReachabilityControl>().FromNewComponentOnNewGameObject();
+            Container.Bind<Nightreel.Game.Menu.UnlockLevelTimeController>().FromNewComponentOnNewGameObject();
         }
     }
 }
