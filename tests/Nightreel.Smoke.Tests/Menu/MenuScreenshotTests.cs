@@ -2,7 +2,9 @@ using Nightreel.Engine.Audio;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Hosting;
 using Nightreel.Engine.Raylib;
+using Nightreel.Engine.Content;
 using Nightreel.Game.Boot;
+using Nightreel.Game.Data;
 using Nightreel.Game.Content;
 using Nightreel.Game.Menu;
 using Nightreel.Game.Scenes;
@@ -43,6 +45,9 @@ public sealed class MenuScreenshotTests
             content.RegisterTemplateType(MapChunkTemplate.EntryType, MapChunkTemplate.Create);
             content.RegisterAssetLoader<AudioClip>(AudioSetup.LoadClip);
             GameSetup.Install(runtime);
+            runtime.MakeCurrent();
+            // A returning player who accepted the privacy notice, so the map is not under its panel.
+            Preferences.SetInt(new PlayerPrefsData()._privacyPolicyPath, 1);
             GameSetup.Start(runtime);
 
             var frames = 0;
@@ -57,6 +62,8 @@ public sealed class MenuScreenshotTests
             }
             for (var i = 0; i < 120 && runtime.Scenes.activeScene?.name != SceneNames.MainMenu; i++) Run(10);
             runtime.MakeCurrent();
+            // The intro film of a first start plays over the menu; this player has seen it.
+            if (runtime.Scenes.IsLoaded(SceneNames.VideoScene)) runtime.Injection.ProjectContainer!.Resolve<IFlowControl>().RunVideoSceneUnload();
             var control = Object.FindFirstObjectByType<MapControl>()!;
             Run(20);
             Object.FindFirstObjectByType<UIMapButton>()!.OnClick();
