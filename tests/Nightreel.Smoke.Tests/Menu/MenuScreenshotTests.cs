@@ -26,6 +26,9 @@ public sealed class MenuScreenshotTests
     /// <summary>The dialog's progress bar, in reference pixels.</summary>
     private static readonly Rect Bar = new(150, 880, 780, 64);
 
+    /// <summary>The size on the dialog's start page, in reference pixels.</summary>
+    private static readonly Rect SizeText = new(110, 810, 860, 100);
+
     [SkippableWindowFact]
     public void The_window_shows_the_map_with_its_icons_and_the_dialog_filling_its_bar_mid_download()
     {
@@ -85,6 +88,8 @@ public sealed class MenuScreenshotTests
             var dialog = Object.FindFirstObjectByType<UIAddressablesContext>()!;
             Assert.Equal("Начало", dialog.currentPage!.name);
             Assert.Matches(@"^\d+\.\dmb$", dialog.loadingSize!.text);
+            var start = Shot("dialog-start");
+            Assert.True(start.Count(SizeText, IsGold) > 300, "the download size is not drawn");
             dialog.loadingButton!.onClick.Invoke();
             int Percent() => int.Parse(dialog.loadingPercentText!.text.TrimEnd('%'), System.Globalization.CultureInfo.InvariantCulture);
             for (var i = 0; i < 300 && dialog.IsShown && Percent() < 20; i++)
