@@ -19,6 +19,6 @@ public sealed record LaunchOptions
     public string? OpenNotification { get; init; }
     public int? Port { get; init; }
 
-    /// <summary>The command line as given, for the settings reader.</summary>
-    public IReadOnlyList<string> Raw { get; init; } = Array.Empty<string>();
+    /// <summary>The settings the command line sets (by settings.json key), already checked; they win over settings.json.</summary>
+    public IReadOnlyDictionary<string, string?> Settings { get; init; } = new Dictionary<string, string?>();
 }

@@ -1,16 +1,13 @@
-using Nightreel.Engine.Core;
 using Nightreel.Engine.Timeline;
 
 namespace Nightreel.Game.Episodes.Tracks;
 
 /// <summary>
-/// The game's own track kinds, by the "type" name a timeline in a level file gives them. Each kind is a
-/// track, its clip asset, clip behaviour and mixer; one line here makes it readable.
+/// The game's own timeline tracks under the kind names that level files use. Every game track is registered
+/// here, and the game registers them once per runtime at setup.
 /// </summary>
-public static class EpisodeTracks
+public static class GameTracks
 {
-    public static void Register(GameRuntime runtime) => Register(TimelineTrackTypes.For(runtime));
-
     public static void Register(TimelineTrackTypes types)
     {
         types.Register<DialogTrack, DialogAsset>("dialog");
