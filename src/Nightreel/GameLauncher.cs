@@ -34,6 +34,7 @@ public static class GameLauncher
         if (host is DesktopHost desktop) desktop.FirstFrameDrawn += _ => services.Start();
         else services.Start();
         if (options.ExitWhenMenuReady) ExitWhenMenuIsReady(runtime);
+        if (options.StartLevel is { } level) runtime.SetService(new DirectLevelStart(level));
         (install ?? InstallGame)(runtime);
         host.Run(options.Frames ?? 0);
         if (options.Frames is not null && host.FirstFrameSeconds is { } first)
@@ -44,7 +45,7 @@ public static class GameLauncher
     }
 
     /// <summary>The platform services and the content loader of one run, started once and disposed at its end.</summary>
-    private sealed class ServiceStack(GameRuntime runtime, LaunchOptions options) : IDisposable
+    internal sealed class ServiceStack(GameRuntime runtime, LaunchOptions options) : IDisposable
     {
         private PlatformServices? _services;
         private RemoteContentService? _content;

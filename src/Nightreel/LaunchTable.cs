@@ -1,5 +1,6 @@
 using Nightreel.Platform.RemoteContent.Catalog;
 using Nightreel.Platform.RemoteContent.Server;
+using Nightreel.Simulation;
 
 namespace Nightreel;
 
@@ -26,6 +27,7 @@ public static class LaunchTable
         LaunchOption.Flag("--exit-when-menu-ready", "exit once the main menu is shown (prints menu_ready_ms=)", o => o with { ExitWhenMenuReady = true }),
         LaunchOption.Value("--open-notification", "ID", "start as if opened from notification ID", (o, v) => o with { OpenNotification = v }) with { Setting = "Notifications:OpenNotification" },
         LaunchOption.Value("--remote-config-url", "URL", "read the remote parameters from URL (http, https or a file)", (o, _) => o) with { Setting = "RemoteConfig:Source" },
+        LaunchOption.Value("--start-level", "ID", "start straight in level ID, without the menu", OptionValues.LevelId, (o, v) => o with { StartLevel = v }),
         LaunchOption.Value("--analytics-file", "PATH", "write analytics events to PATH under the data folder", (o, _) => o) with { Setting = "Analytics:FileName" },
     ];
 
@@ -40,6 +42,15 @@ public static class LaunchTable
             Options = [LaunchOption.Value("--port", "N", "port for serve-content", OptionValues.Port, (o, v) => o with { Port = v })],
         },
         new("build-catalog", "[DIR]", "rewrite the content catalogue from its bundles", o => CatalogBuilder.Run(ContentFolder(o))) { MaxArguments = 1 },
+        new("validate-content", "[DIR]", "check a content folder: catalogue, bundles, level scenes and records, pictures and sounds",
+            o => ContentValidation.Run(ContentFolder(o), Console.Out)) { MaxArguments = 1 },
+        new("simulate", "LEVEL", "play a level headless on virtual time by tapping its answers; exit 0 only when it is won",
+            o => LevelSimulation.Run(o, Console.Out))
+        {
+            MinArguments = 1,
+            MaxArguments = 1,
+            Options = [LaunchOption.Value("--path", "PATH", "safe (default), fail, or answer numbers in turn: 1,3,2", SimulationPath.Parse, (o, v) => o with { SimulationPath = v })],
+        },
     ];
 
     // The content server folder: the one given, or content/server beside the program.

@@ -35,4 +35,10 @@ public static class OptionValues
         }
         throw new FormatException($"{option} takes WIDTHxHEIGHT in pixels (at least 180x320), not '{text}'.");
     }
+
+    public static string LevelId(string option, string text)
+    {
+        if (!Game.Data.LevelId.IsValid(text)) throw new FormatException($"{option} takes a level id such as level1, not '{text}'.");
+        return text;
+    }
 }
