@@ -23,7 +23,8 @@ public static class CommandLine
           --offline              behave as if there were no network
           --no-ads-sdk           run without the sandbox ad network
           --windowed WxH         window size in pixels, for example 540x960
-          --fullscreen           start in full screen
+          --fullscreen           start in full screen (F11 or Alt+Enter switch it)
+          --fps N                draw N frames a second (default: the display's refresh, or 60)
           --headless             run without a window (no display needed)
           --frames N             run N frames, then exit (prints first_frame_ms=)
           --screenshot FILE      with --frames: save the last frame as PNG
@@ -73,6 +74,8 @@ public static class CommandLine
                         break;
                     case "--open-notification": options = options with { OpenNotification = Value() }; break;
                     case "--windowed": options = options with { Windowed = Size(Value()) }; break;
+                    // Window pacing.
+                    case "--fps": options = options with { FramesPerSecond = FrameRate(Value()) }; break;
                     case "-h" or "--help": options = options with { Command = "help" }; return true;
                     default:
                         // --Section:Name=value sets any setting of settings.json for this run.
@@ -116,6 +119,15 @@ public static class CommandLine
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
         {
             throw new FormatException($"{option} takes a whole number above 0, not '{text}'.");
+        }
+        return n;
+    }
+
+    private static int FrameRate(string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n is < 1 or > 1000)
+        {
+            throw new FormatException($"--fps takes a number of frames a second from 1 to 1000, not '{text}'.");
         }
         return n;
     }

@@ -19,6 +19,9 @@ public sealed record LaunchOptions
     public string? OpenNotification { get; init; }
     public int? Port { get; init; }
 
+    /// <summary>Frames a second of the window, instead of the display's refresh.</summary>
+    public int? FramesPerSecond { get; init; }
+
     /// <summary>The command line as given, for the settings reader.</summary>
     public IReadOnlyList<string> Raw { get; init; } = Array.Empty<string>();
 }
