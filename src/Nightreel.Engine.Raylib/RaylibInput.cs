@@ -90,6 +90,7 @@ internal sealed class RaylibInput : IInputSource
             if (Raylib_cs.Raylib.IsKeyDown(rk) || _pressed.Contains(rk)) frame.KeysHeld.Add(ek);
         }
         _pressed.Clear();
+        if (Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Side) || Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Back)) frame.KeysHeld.Add(KeyCode.MouseBack);
     }
 
     private Vector2? PointerInPicture() => Fit.ToPicture(Raylib_cs.Raylib.GetMousePosition() * PixelScale);

@@ -68,12 +68,13 @@ public static class GameLauncher
         public void Start()
         {
             if (_services is not null) return;
-            var settings = SettingsLoader.Load(new[] { runtime.Application.contentRoot, AppContext.BaseDirectory }, options.Raw, runtime.Log);
+            var settings = SettingsLoader.Load(new[] { runtime.Application.contentRoot, AppContext.BaseDirectory }, options.Settings, runtime.Log);
             runtime.Application.Network = NetworkStatusFactory.Create(settings);
             _services = PlatformServices.Create(runtime, settings);
             _content = RemoteContentService.Install(runtime, new RemoteContentOptions { Source = settings.Content.Source });
             _content.RegisterTemplateType(MapChunkTemplate.EntryType, MapChunkTemplate.Create);
             _content.RegisterAssetLoader<AudioClip>(AudioSetup.LoadClip);
+            _content.RegisterSceneFactory(new Game.Scenes.Level.LevelSceneLoader());
         }
 
         public void ShowScreenshotToast(string path) =>

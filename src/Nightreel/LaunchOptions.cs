@@ -22,6 +22,6 @@ public sealed record LaunchOptions
     /// <summary>Frames a second of the window, instead of the display's refresh.</summary>
     public int? FramesPerSecond { get; init; }
 
-    /// <summary>The command line as given, for the settings reader.</summary>
-    public IReadOnlyList<string> Raw { get; init; } = Array.Empty<string>();
+    /// <summary>The settings the command line sets (by settings.json key), already checked; they win over settings.json.</summary>
+    public IReadOnlyDictionary<string, string?> Settings { get; init; } = new Dictionary<string, string?>();
 }

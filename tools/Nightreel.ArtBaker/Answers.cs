@@ -9,7 +9,7 @@ internal static class Answers
 
     private static readonly (string Word, string Icon)[] Keywords =
     [
-        ("Бублик", "dog"), ("ключ", "key"), ("Завести", "key"), ("механизм", "gear"), ("Спросить", "question"),
+        ("Бублик", "dog"), ("кошк", "cat"), ("шестер", "gear"), ("рычаг", "gear"), ("спокойной", "moon"), ("ключ", "key"), ("Завести", "key"), ("механизм", "gear"), ("Спросить", "question"),
         ("фонарик", "flashlight"), ("свечу", "candle"), ("лампу", "candle"), ("маяк", "candle"), ("линзу", "lens"),
         ("часы", "clock"), ("время", "clock"), ("звонок", "bell"), ("перемену", "bell"), ("окно", "window"),
         ("двер", "door"), ("шкафчик", "door"), ("кассу", "door"), ("ступен", "stairs"), ("наверх", "stairs"), ("Лезть", "stairs"),
@@ -22,16 +22,44 @@ internal static class Answers
         ("ворон", "crow"), ("корабл", "ship"), ("дождевик", "coat"), ("Взять", "heart"), ("Ответ", "question"),
     ];
 
+    // Short words a caption line must not end with: the space after them becomes a non-breaking one.
+    private static readonly HashSet<string> Clinging = new(StringComparer.OrdinalIgnoreCase)
+    {
+        "в", "во", "к", "ко", "с", "со", "у", "о", "об", "от", "до", "на", "за", "по", "из", "не", "ни", "и", "а", "но",
+        "без", "для", "под", "над", "при", "про",
+    };
+
+    /// <summary>The first keyword that starts a word of the caption names its icon ("Включить" is not about a key).</summary>
     public static string IconFor(string caption)
     {
         foreach (var (word, icon) in Keywords)
         {
-            if (caption.Contains(word, StringComparison.OrdinalIgnoreCase))
+            for (int at = caption.IndexOf(word, StringComparison.OrdinalIgnoreCase); at >= 0;
+                at = caption.IndexOf(word, at + 1, StringComparison.OrdinalIgnoreCase))
             {
-                return icon;
+                if (at == 0 || !char.IsLetter(caption[at - 1]))
+                {
+                    return icon;
+                }
             }
         }
         return "star";
+    }
+
+    /// <summary>Binds each short preposition or conjunction to the word after it, so no card line ends with one.</summary>
+    public static string BindShortWords(string caption)
+    {
+        string[] words = caption.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var sb = new System.Text.StringBuilder(caption.Length);
+        for (int i = 0; i < words.Length; i++)
+        {
+            sb.Append(words[i]);
+            if (i < words.Length - 1)
+            {
+                sb.Append(Clinging.Contains(words[i]) ? '\u00A0' : ' ');
+            }
+        }
+        return sb.ToString();
     }
 
     public static SKBitmap Card(string caption, int level)
@@ -73,7 +101,7 @@ internal static class Answers
         c.Translate(92 - 60, 90 - 60);
         Icon(c, IconFor(caption));
         c.Restore();
-        Art.Caption(c, caption, 380, 90, 370, 42, Fonts.SansBold, Col.Hex("#FFF6E6"), Col.Hex("#1A1030"), 2, 0.8f);
+        Art.Caption(c, BindShortWords(caption), 380, 90, 370, 42, Fonts.SansBold, Col.Hex("#FFF6E6"), Col.Hex("#1A1030"), 2, 0.8f);
         return bmp;
     }
 
@@ -423,6 +451,41 @@ internal static class Answers
                     c.DrawPath(coat, f);
                 }
                 c.DrawCircle(60, 40, 12, light);
+                break;
+            case "cat":
+                c.DrawOval(56, 80, 34, 20, f);
+                c.DrawCircle(78, 50, 20, f);
+                using (var ears = new SKPath())
+                {
+                    ears.MoveTo(62, 40);
+                    ears.LineTo(64, 18);
+                    ears.LineTo(76, 32);
+                    ears.Close();
+                    ears.MoveTo(80, 32);
+                    ears.LineTo(94, 18);
+                    ears.LineTo(96, 40);
+                    ears.Close();
+                    c.DrawPath(ears, f);
+                }
+                s.StrokeWidth = 6;
+                c.DrawArc(new SKRect(8, 50, 40, 96), 90, 180, false, s);
+                using (var eyes = Art.Fill(Col.Hex("#7CF5E8")))
+                {
+                    c.DrawOval(71, 50, 4, 6, eyes);
+                    c.DrawOval(87, 50, 4, 6, eyes);
+                }
+                break;
+            case "moon":
+                using (var moon = new SKPath())
+                {
+                    moon.AddCircle(56, 60, 40);
+                    using var bite = new SKPath();
+                    bite.AddCircle(78, 48, 34);
+                    using var crescent = moon.Op(bite, SKPathOp.Difference);
+                    c.DrawPath(crescent, f);
+                }
+                c.DrawCircle(92, 84, 5, f);
+                c.DrawCircle(100, 30, 4, f);
                 break;
             default:
                 c.DrawCircle(60, 60, 30, f);

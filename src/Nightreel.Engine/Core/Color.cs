@@ -29,6 +29,13 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
 
     public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
 
+    /// <summary>Channel by channel, alpha included, as mixers blend colours by clip weights.</summary>
+    public static Color operator +(Color x, Color y) => new(x.r + y.r, x.g + y.g, x.b + y.b, x.a + y.a);
+
+    public static Color operator *(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a * k);
+
+    public static Color operator *(float k, Color c) => c * k;
+
     /// <summary>Parses "#RGB", "#RRGGBB", "#RRGGBBAA" or a few colour names, as rich text and content use them.</summary>
     public static bool TryParse(string? text, out Color color)
     {

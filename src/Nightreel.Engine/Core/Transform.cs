@@ -37,10 +37,11 @@ public class Transform : Component
         set { _localPosition = value; OnPlacementChanged(); }
     }
 
+    /// <summary>Stored normalised: a blend of rotations written back unnormalised would scale and shear what the object draws.</summary>
     public Quaternion localRotation
     {
         get => _localRotation;
-        set { _localRotation = value; OnPlacementChanged(); }
+        set { _localRotation = Normalised(value); OnPlacementChanged(); }
     }
 
     public Vector3 localScale
@@ -91,6 +92,35 @@ public class Transform : Component
 
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+
+    /// <summary>The object's +Z axis in the world; <see cref="LookAt(Vector3, Vector3)"/> points it at a target.</summary>
+    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
+
+    public void LookAt(Transform target) => LookAt(target.position, Vector3.UnitY);
+
+    public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.UnitY);
+
+    /// <summary>Turns the object so its +Z points at the target and its +Y leans toward <paramref name="worldUp"/>; a target at the object's own place leaves it as it is.</summary>
+    public void LookAt(Vector3 worldPosition, Vector3 worldUp)
+    {
+        var toTarget = worldPosition - position;
+        if (toTarget.LengthSquared() < 1e-12f) return;
+        var f = Vector3.Normalize(toTarget);
+        var r = Vector3.Cross(worldUp, f);
+        if (r.LengthSquared() < 1e-12f)
+        {
+            // Looking straight along the up direction: any right axis perpendicular to it will do.
+            r = Vector3.Cross(MathF.Abs(f.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ, f);
+        }
+        r = Vector3.Normalize(r);
+        var u = Vector3.Cross(f, r);
+        var basis = new Matrix4x4(
+            r.X, r.Y, r.Z, 0f,
+            u.X, u.Y, u.Z, 0f,
+            f.X, f.Y, f.Z, 0f,
+            0f, 0f, 0f, 1f);
+        rotation = Quaternion.CreateFromRotationMatrix(basis);
+    }
 
     public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, localToWorldMatrix);
     public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, worldToLocalMatrix);
@@ -211,6 +241,13 @@ public class Transform : Component
     {
         _parent?._children.Remove(this);
         _parent = null;
+    }
+
+    private static Quaternion Normalised(Quaternion q)
+    {
+        var lengthSquared = q.LengthSquared();
+        if (!(lengthSquared > 1e-12f) || !float.IsFinite(lengthSquared)) return Quaternion.Identity;
+        return MathF.Abs(lengthSquared - 1f) < 1e-7f ? q : Quaternion.Normalize(q);
     }
 
     private static Quaternion FromEuler(Vector3 degrees)

@@ -3,8 +3,9 @@ using Nightreel.Engine.Core;
 namespace Nightreel.Engine.Injection;
 
 /// <summary>
-/// The injection context of one scene: a child of the project context, installed by its installers when the
-/// scene activates (or when <see cref="Run"/> is called, for a context that does not run on load).
+/// The injection context of one scene: a child of the project context, or of a parent scene's context when it
+/// names one, installed by its installers when the scene activates (or when <see cref="Run"/> is called, for a
+/// context that does not run on load).
 /// </summary>
 public sealed class SceneContext : Behaviour
 {
@@ -13,6 +14,12 @@ public sealed class SceneContext : Behaviour
 
     /// <summary>When false, the context waits for <see cref="Run"/>; the boot scene works this way.</summary>
     public bool autoRun { get; set; } = true;
+
+    /// <summary>
+    /// The scene whose context this one extends: its bindings resolve here too. That scene must be loaded first;
+    /// null means the project context is the parent.
+    /// </summary>
+    public string? ParentSceneName { get; set; }
 
     public bool HasRun => _container?.IsBuilt == true;
 
@@ -27,7 +34,7 @@ public sealed class SceneContext : Behaviour
     {
         if (HasRun) return;
         var runtime = gameObject.Runtime;
-        var parent = runtime.Injection.EnsureProjectInstalled();
+        var parent = ParentSceneName is null ? runtime.Injection.EnsureProjectInstalled() : ParentScope(runtime);
         var container = new DiContainer(runtime, gameObject.scene, isProject: false);
         _container = container;
         var installers = _installers.Concat(gameObject.scene.AllObjects()
@@ -40,6 +47,19 @@ public sealed class SceneContext : Behaviour
             foreach (var c in go.Components) runtime.Injection.InjectOnce(c, container.Scope);
         }
     }
+
+    private Autofac.ILifetimeScope ParentScope(GameRuntime runtime)
+    {
+        var parentScene = runtime.Scenes.LoadedScenes.LastOrDefault(s => s.name == ParentSceneName && !s.IsUnloading);
+        var parentContext = parentScene?.Context
+            ?? throw new InjectionException(ParentMissing(parentScene is null ? "is not loaded" : "has no injection context"));
+        if (ReferenceEquals(parentContext, this)) throw new InjectionException(ParentMissing("is this scene itself"));
+        parentContext.Run();
+        return parentContext.Container.Scope;
+    }
+
+    private string ParentMissing(string why) =>
+        $"The scene '{gameObject.scene.name}' names '{ParentSceneName}' as its parent scene, but '{ParentSceneName}' {why}.";
 
     internal void DisposeScope() => _container?.Dispose();
 }

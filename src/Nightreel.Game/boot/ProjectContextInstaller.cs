@@ -40,6 +40,7 @@ public sealed class ProjectContextInstaller : Installer
         Container.Bind<ReachabilityControl>().FromNewComponentOnNewGameObject(nameof(ReachabilityControl));
         Container.Bind<SoundControl>().FromComponentInNewPrefabResource(SoundControl.TemplatePath);
         Container.Bind<AnalyticControl>().FromNewComponentOnNewGameObject(nameof(AnalyticControl));
+        Container.Bind<Menu.UnlockLevelTimeController>().FromNewComponentOnNewGameObject(nameof(Menu.UnlockLevelTimeController));
 
         var remoteConfig = Object.FindFirstObjectByType<RemoteConfig>(includeInactive: true);
         if (remoteConfig is not null) Container.Bind<IRemoteConfig>().FromInstance(remoteConfig);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Rendering;
 using Nightreel.Engine.Rendering.Text;
+using Nightreel.Game.Ui;
 
 namespace Nightreel.Game.Scenes;
 
@@ -14,12 +15,6 @@ public sealed class LoadingCard : Behaviour, IDrawLayer
     public const string Title = "NIGHTREEL";
     public const string Subtitle = "Приключения друзей в городе страшилок";
     public const string LoadingText = "Загрузка";
-
-    private static readonly Color SkyTop = Color.FromBytes(10, 12, 34);
-    private static readonly Color SkyBottom = Color.FromBytes(38, 26, 72);
-    private static readonly Color Moon = Color.FromBytes(255, 236, 190);
-    private static readonly Color Roofs = Color.FromBytes(6, 6, 18);
-    private static readonly Color Window = Color.FromBytes(255, 196, 92);
 
     /// <summary>Above the menu's canvases while loading; the menu uses the same picture as its backdrop at 0.</summary>
     public int DrawOrderValue { get; set; } = 900;
@@ -42,16 +37,16 @@ public sealed class LoadingCard : Behaviour, IDrawLayer
         var u = h / 1920f;
         var t = Time.unscaledTime;
 
-        queue.AddQuad(null, new Vector2(0, 0), new Vector2(w, 0), new Vector2(w, h), new Vector2(0, h), new Rect(0, 0, 1, 1), SkyBottom);
-        DrawGradient(queue, w, h, SkyTop, SkyBottom);
+        queue.AddQuad(null, new Vector2(0, 0), new Vector2(w, 0), new Vector2(w, h), new Vector2(0, h), new Rect(0, 0, 1, 1), Theme.SkyBottom);
+        DrawGradient(queue, w, h, Theme.SkyTop, Theme.SkyBottom);
         DrawStars(queue, w, h, u, t);
 
         var breathe = 0.5f + 0.5f * MathF.Sin(t * MathF.PI * 2f / 4f);
         var moonCentre = new Vector2(w * 0.72f, h * 0.78f);
-        DrawGlow(queue, moonCentre, (300f + 40f * breathe) * u, Moon.WithAlpha(0.22f + 0.08f * breathe));
-        DrawGlow(queue, moonCentre, 150f * u, Moon.WithAlpha(0.35f));
-        DrawDisc(queue, moonCentre, 88f * u, Moon);
-        DrawDisc(queue, moonCentre + new Vector2(26f, 18f) * u, 72f * u, SkyTop.WithAlpha(0.18f));
+        DrawGlow(queue, moonCentre, (300f + 40f * breathe) * u, Theme.Moon.WithAlpha(0.22f + 0.08f * breathe));
+        DrawGlow(queue, moonCentre, 150f * u, Theme.Moon.WithAlpha(0.35f));
+        DrawDisc(queue, moonCentre, 88f * u, Theme.Moon);
+        DrawDisc(queue, moonCentre + new Vector2(26f, 18f) * u, 72f * u, Theme.SkyTop.WithAlpha(0.18f));
 
         DrawTown(queue, w, h, u, t);
         DrawFog(queue, w, h, u, t);
@@ -59,14 +54,14 @@ public sealed class LoadingCard : Behaviour, IDrawLayer
         var fonts = GameRuntime.Current.Fonts;
         var serif = fonts.Get(FontStyle.SerifBold);
         var sans = fonts.Get(FontStyle.Sans);
-        DrawCentred(queue, serif, Title, 150f * u, h * 0.52f, w, Color.FromBytes(236, 228, 255), glow: true);
-        DrawCentred(queue, sans, Subtitle, 40f * u, h * 0.52f - 90f * u, w, Color.FromBytes(190, 184, 226), glow: false);
+        DrawCentred(queue, serif, Title, 150f * u, h * 0.52f, w, Theme.TitleGlow, glow: true);
+        DrawCentred(queue, sans, Subtitle, 40f * u, h * 0.52f - 90f * u, w, Theme.MutedInk, glow: false);
 
         if (!ShowLoadingLine) return;
         var line = LoadingLine;
         var size = 48f * u;
         var width = TextPainter.Measure(sans, LoadingText + "...", size);
-        TextPainter.DrawLine(queue, sans, line, size, new Vector2((w - width) / 2f, h * 0.12f), Color.FromBytes(255, 214, 150).WithAlpha(0.75f + 0.25f * breathe));
+        TextPainter.DrawLine(queue, sans, line, size, new Vector2((w - width) / 2f, h * 0.12f), Theme.Lamplight.WithAlpha(0.75f + 0.25f * breathe));
     }
 
     private static void DrawCentred(RenderQueue queue, FontFace face, string text, float size, float baseline, float width, Color color, bool glow)
@@ -116,7 +111,7 @@ public sealed class LoadingCard : Behaviour, IDrawLayer
 
     private static void DrawFog(RenderQueue queue, float w, float h, float u, float t)
     {
-        var fog = Color.FromBytes(90, 120, 160);
+        var fog = Theme.Fog;
         var y = h * 0.26f;
         var drift = MathF.Sin(t * 0.3f) * 40f * u;
         Span<RenderVertex> v = stackalloc RenderVertex[6];
@@ -140,7 +135,7 @@ public sealed class LoadingCard : Behaviour, IDrawLayer
     private static void DrawTown(RenderQueue queue, float w, float h, float u, float t)
     {
         var baseY = h * 0.26f;
-        queue.AddRect(new Rect(0, 0, w, baseY), Roofs);
+        queue.AddRect(new Rect(0, 0, w, baseY), Theme.Roofs);
         float[] heights = { 150, 230, 180, 320, 200, 260, 170, 290, 210 };
         var x = 0f;
         var i = 0;
@@ -149,15 +144,15 @@ public sealed class LoadingCard : Behaviour, IDrawLayer
         {
             var bw = (110f + i % 3 * 40f) * u;
             var bh = heights[i % heights.Length] * u;
-            queue.AddRect(new Rect(x, baseY, bw, bh), Roofs);
-            roof[0] = new RenderVertex(new Vector2(x - 6 * u, baseY + bh), Vector2.Zero, Roofs);
-            roof[1] = new RenderVertex(new Vector2(x + bw + 6 * u, baseY + bh), Vector2.Zero, Roofs);
-            roof[2] = new RenderVertex(new Vector2(x + bw / 2f, baseY + bh + 60f * u), Vector2.Zero, Roofs);
+            queue.AddRect(new Rect(x, baseY, bw, bh), Theme.Roofs);
+            roof[0] = new RenderVertex(new Vector2(x - 6 * u, baseY + bh), Vector2.Zero, Theme.Roofs);
+            roof[1] = new RenderVertex(new Vector2(x + bw + 6 * u, baseY + bh), Vector2.Zero, Theme.Roofs);
+            roof[2] = new RenderVertex(new Vector2(x + bw / 2f, baseY + bh + 60f * u), Vector2.Zero, Theme.Roofs);
             queue.AddTriangles(null, roof);
             if (i % 2 == 0)
             {
                 var flicker = 0.75f + 0.25f * MathF.Sin(t * 2.3f + i);
-                queue.AddRect(new Rect(x + bw * 0.35f, baseY + bh * 0.55f, 26f * u, 34f * u), Window.WithAlpha(flicker));
+                queue.AddRect(new Rect(x + bw * 0.35f, baseY + bh * 0.55f, 26f * u, 34f * u), Theme.WindowGlow.WithAlpha(flicker));
             }
             x += bw + 14f * u;
             i++;

@@ -4,7 +4,9 @@ using Nightreel.Engine.Core;
 using Nightreel.Engine.Rendering.Text;
 using Nightreel.Engine.Ui;
 using Nightreel.Engine.World;
-using static Nightreel.Gallery.GalleryUi;
+using Nightreel.Game.Ui;
+using static Nightreel.Game.Ui.Theme;
+using static Nightreel.Game.Ui.Widgets;
 
 namespace Nightreel.Gallery;
 
@@ -44,14 +46,12 @@ public static class ServicesGallery
         BuildSky();
         var canvas = NewCanvas("Services Canvas", 10);
         var root = canvas.transform;
-        var button = GalleryArt.RoundedPanel(Color.White, Color.FromBytes(255, 255, 255, 170), size: 64, radius: 20f, border: 3f);
 
         Label(root, "Заголовок", Regions.Title, "Сервисы платформы", 72, FontStyle.SerifBold, TextAnchor.MiddleCenter, Gold, outline: 3f);
         Label(root, "Пояснение", new Rect(40, 1710, 1000, 60), "Тестовая реклама, уведомления и системные окна", 32, FontStyle.Sans,
             TextAnchor.MiddleCenter, Ink);
 
-        var events = Picture(root, "События", Regions.Events, GalleryArt.RoundedPanel(PanelFill, Gold), Color.White);
-        events.type = ImageType.Sliced;
+        var events = Panel(root, "События", Regions.Events);
         Label(events.transform, "Заголовок событий", new Rect(40, 330, 920, 64), "Последние события", 40, FontStyle.SerifBold, TextAnchor.MiddleLeft, Gold);
         var lines = new Text[ServicesGalleryDesk.Shown];
         for (var i = 0; i < lines.Length; i++)
@@ -64,13 +64,13 @@ public static class ServicesGallery
         desk.Attach(runtime, lines);
 
         Heading(root, "Реклама", 1610);
-        MakeButton(root, Captions.Interstitial, 1480, button, Pumpkin, desk.ShowInterstitial);
-        MakeButton(root, Captions.Rewarded, 1344, button, Pumpkin, desk.ShowRewarded);
-        desk.BannerCaption = MakeButton(root, Captions.ShowBanner, 1208, button, Pumpkin, desk.ToggleBanner);
+        MakeButton(root, Captions.Interstitial, 1480, Pumpkin, desk.ShowInterstitial);
+        MakeButton(root, Captions.Rewarded, 1344, Pumpkin, desk.ShowRewarded);
+        desk.BannerCaption = MakeButton(root, Captions.ShowBanner, 1208, Pumpkin, desk.ToggleBanner);
         Heading(root, "Телефон", 1080);
-        MakeButton(root, Captions.Toast, 950, button, Moss, desk.ShowToast);
-        MakeButton(root, Captions.Alert, 814, button, Moss, desk.ShowAlert);
-        MakeButton(root, Captions.Share, 678, button, Moss, desk.Share);
+        MakeButton(root, Captions.Toast, 950, Moss, desk.ShowToast);
+        MakeButton(root, Captions.Alert, 814, Moss, desk.ShowAlert);
+        MakeButton(root, Captions.Share, 678, Moss, desk.Share);
     }
 
     private static void BuildSky()
@@ -80,24 +80,19 @@ public static class ServicesGallery
         var cam = camGo.AddComponent<Camera>();
         cam.orthographicSize = 9.6f;
         cam.backgroundColor = Night;
-        WorldSprite("Небо", new Vector3(0, 0, 5), GalleryArt.VerticalGradient(Night, Dusk), -10, new Vector3(270f, 19.2f / 2.56f, 1f));
-        WorldSprite("Луна", new Vector3(4.55f, 8.45f, 0), GalleryArt.Disc(128, Color.FromBytes(250, 236, 190)), 1, Vector3.One * 0.7f);
-        var ghost = WorldSprite("Призрак", new Vector3(-4.55f, 8.4f, 0), GalleryArt.Ghost(Color.FromBytes(235, 240, 255, 235)), 1, Vector3.One * 0.6f);
+        WorldSprite("Небо", new Vector3(0, 0, 5), ThemeArt.VerticalGradient(Night, Dusk), -10, new Vector3(270f, 19.2f / 2.56f, 1f));
+        WorldSprite("Луна", new Vector3(4.55f, 8.45f, 0), ThemeArt.Disc(128, Color.FromBytes(250, 236, 190)), 1, Vector3.One * 0.7f);
+        var ghost = WorldSprite("Призрак", new Vector3(-4.55f, 8.4f, 0), ThemeArt.Ghost(Color.FromBytes(235, 240, 255, 235)), 1, Vector3.One * 0.6f);
         ghost.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.15f);
     }
 
     private static void Heading(Transform root, string caption, float y) =>
         Label(root, caption, new Rect((1080 - ButtonWidth) / 2, y, ButtonWidth, 56), caption, 38, FontStyle.SerifBold, TextAnchor.MiddleLeft, Gold);
 
-    private static Text MakeButton(Transform root, string caption, float y, Sprite sprite, Color tint, Action press)
+    private static Text MakeButton(Transform root, string caption, float y, Color tint, Action press)
     {
-        var rect = new Rect((1080 - ButtonWidth) / 2, y, ButtonWidth, ButtonHeight);
-        var img = Picture(root, caption, rect, sprite, tint);
-        img.type = ImageType.Sliced;
-        img.gameObject.AddComponent<Button>().onClick.AddListener(press);
-        var label = Label(img.transform, "Надпись", new Rect(0, 0, ButtonWidth, ButtonHeight), caption, 42, FontStyle.SansBold, TextAnchor.MiddleCenter,
-            Ink, shadow: true);
-        label.raycastTarget = false;
-        return label;
+        var button = Button(root, caption, new Rect((1080 - ButtonWidth) / 2, y, ButtonWidth, ButtonHeight), press);
+        button.background.color = tint;
+        return button.caption;
     }
 }

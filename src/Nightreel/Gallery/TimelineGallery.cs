@@ -6,7 +6,9 @@ using Nightreel.Engine.Rendering.Text;
 using Nightreel.Engine.Timeline;
 using Nightreel.Engine.Ui;
 using Nightreel.Engine.World;
-using static Nightreel.Gallery.GalleryUi;
+using Nightreel.Game.Ui;
+using static Nightreel.Game.Ui.Theme;
+using static Nightreel.Game.Ui.Widgets;
 
 namespace Nightreel.Gallery;
 
@@ -43,16 +45,16 @@ public static class TimelineGallery
 
         var canvas = NewCanvas("Timeline Canvas", 10);
         var root = canvas.transform;
-        var panel = GalleryArt.RoundedPanel(TimelinePalette.PanelFill, TimelinePalette.Gold);
-        Label(root, "Заголовок", Regions.Title, "Галерея таймлайна", 72, FontStyle.SerifBold, TextAnchor.MiddleCenter, TimelinePalette.Gold,
-            TimelinePalette.Night, outline: 3f);
+        var panel = ThemeSprites.Current.Panel;
+        Label(root, "Заголовок", Regions.Title, "Галерея таймлайна", 72, FontStyle.SerifBold, TextAnchor.MiddleCenter, Theme.Gold,
+            Theme.Night, outline: 3f);
         var status = Picture(root, "Состояние", Regions.Status, panel, Color.White);
         status.type = ImageType.Sliced;
         var lastSignal = Label(status.transform, "Последний сигнал", new Rect(36, 92, 930, 56), "Последний сигнал: —", 36, FontStyle.Sans,
-            TextAnchor.MiddleLeft, TimelinePalette.Ink);
-        var clock = Label(status.transform, "Время", new Rect(36, 24, 930, 56), string.Empty, 34, FontStyle.Sans, TextAnchor.MiddleLeft, TimelinePalette.Moss);
+            TextAnchor.MiddleLeft, Theme.Ink);
+        var clock = Label(status.transform, "Время", new Rect(36, 24, 930, 56), string.Empty, 34, FontStyle.Sans, TextAnchor.MiddleLeft, Theme.Moss);
         var portrait = BuildPortrait(root);
-        var strip = TimelineStrip.Build(root, Regions.Tracks, film, panel);
+        var strip = TimelineStrip.Build(root, Regions.Tracks, film.Asset, panel);
 
         var speaker = new GameObject("Звук").AddComponent<AudioSource>();
         speaker.playOnAwake = false;
@@ -89,25 +91,25 @@ public static class TimelineGallery
         camGo.transform.position = new Vector3(0, 0, -10);
         var cam = camGo.AddComponent<Camera>();
         cam.orthographicSize = 9.6f; // 100 picture pixels per unit in the reference picture
-        cam.backgroundColor = TimelinePalette.Night;
+        cam.backgroundColor = Theme.Night;
 
-        WorldSprite("Небо", new Vector3(0, 0, 5), GalleryArt.VerticalGradient(TimelinePalette.Night, TimelinePalette.Dusk), -10, new Vector3(270f, 19.2f / 2.56f, 1f));
-        WorldSprite("Звёзды", new Vector3(0, 0, 4), GalleryArt.Stars(540, 960, 140, 7, 50f), -9, Vector3.One);
-        WorldSprite("Луна", new Vector3(3.6f, 5.6f, 0), GalleryArt.Disc(128, Color.FromBytes(250, 236, 190)), 1, Vector3.One * 0.9f);
-        WorldSprite("Холмы", new Vector3(0, -6.3f, 0), GalleryArt.Hills(560, 460, Color.FromBytes(30, 22, 50), 50f), 1, Vector3.One);
+        WorldSprite("Небо", new Vector3(0, 0, 5), ThemeArt.VerticalGradient(Theme.Night, Theme.Dusk), -10, new Vector3(270f, 19.2f / 2.56f, 1f));
+        WorldSprite("Звёзды", new Vector3(0, 0, 4), ThemeArt.Stars(540, 960, 140, 7, 50f), -9, Vector3.One);
+        WorldSprite("Луна", new Vector3(3.6f, 5.6f, 0), ThemeArt.Disc(128, Color.FromBytes(250, 236, 190)), 1, Vector3.One * 0.9f);
+        WorldSprite("Холмы", new Vector3(0, -6.3f, 0), ThemeArt.Hills(560, 460, Color.FromBytes(30, 22, 50), 50f), 1, Vector3.One);
         WorldSprite("Дом", new Vector3(2.9f, -1.3f, 0),
-            GalleryArt.House(Color.FromBytes(90, 70, 120), Color.FromBytes(50, 34, 60), TimelinePalette.Gold), 2, Vector3.One * 1.5f);
+            ThemeArt.House(Color.FromBytes(90, 70, 120), Color.FromBytes(50, 34, 60), Theme.Gold), 2, Vector3.One * 1.5f);
         // The flight's path as a faint dotted trail with its keys marked, so a still picture shows where the ghost goes.
-        var crumb = GalleryArt.Disc(24, Color.White);
+        var crumb = ThemeArt.Disc(24, Color.White);
         for (var t = 0f; t < TimelineGalleryFilm.Length; t += 0.08f)
         {
-            WorldSprite("След", new Vector3(film.PathAt(t), 0), crumb, 2, Vector3.One * 0.5f).color = TimelinePalette.Ink.WithAlpha(0.22f);
+            WorldSprite("След", new Vector3(film.PathAt(t), 0), crumb, 2, Vector3.One * 0.5f).color = Theme.Ink.WithAlpha(0.22f);
         }
         foreach (var t in film.KeyTimes.Distinct())
         {
-            WorldSprite("Ключ пути", new Vector3(film.PathAt(t), 0), crumb, 2, Vector3.One * 1.1f).color = TimelinePalette.Gold.WithAlpha(0.7f);
+            WorldSprite("Ключ пути", new Vector3(film.PathAt(t), 0), crumb, 2, Vector3.One * 1.1f).color = Theme.Gold.WithAlpha(0.7f);
         }
-        var ghost = WorldSprite("Призрак", new Vector3(-3.2f, 4f, 0), GalleryArt.Ghost(Color.FromBytes(235, 240, 255, 235)), 3, Vector3.One);
+        var ghost = WorldSprite("Призрак", new Vector3(-3.2f, 4f, 0), ThemeArt.Ghost(Color.FromBytes(235, 240, 255, 235)), 3, Vector3.One);
         return ghost.gameObject;
     }
 
@@ -115,7 +117,7 @@ public static class TimelineGallery
     private static GameObject BuildPortrait(Transform root)
     {
         var frame = Picture(root, "Окно", Regions.Portrait,
-            GalleryArt.RoundedPanel(Color.FromBytes(255, 214, 140, 200), TimelinePalette.Gold, size: 72, radius: 30f, border: 6f), Color.White);
+            ThemeArt.RoundedPanel(Color.FromBytes(255, 214, 140, 200), Theme.Gold, size: 72, radius: 30f, border: 6f), Color.White);
         frame.type = ImageType.Sliced;
         var art = ImageDecoder.Load(Path.Combine(Application.contentRoot, "server", "bundles", "level1", "characters", "liza.png"));
         var picture = Picture(frame.transform, "Портрет", new Rect(14, 10, Regions.Portrait.width - 28, Regions.Portrait.height - 24),

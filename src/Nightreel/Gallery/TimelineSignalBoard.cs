@@ -2,6 +2,7 @@ using System.Globalization;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Timeline;
 using Nightreel.Engine.Ui;
+using Nightreel.Game.Ui;
 
 namespace Nightreel.Gallery;
 
@@ -37,7 +38,7 @@ internal sealed class TimelineSignalBoard : Behaviour
         strip.MovePlayhead(player.time);
         for (var i = 0; i < strip.SignalDots.Length; i++)
         {
-            strip.SignalDots[i].color = i == _last ? TimelinePalette.Gold : TimelinePalette.Gold.WithAlpha(0.4f);
+            strip.SignalDots[i].color = i == _last ? Theme.Gold : Theme.Gold.WithAlpha(0.4f);
         }
     }
 

@@ -5,7 +5,9 @@ using Nightreel.Engine.Rendering;
 using Nightreel.Engine.Rendering.Text;
 using Nightreel.Engine.Ui;
 using Nightreel.Engine.World;
-using static Nightreel.Gallery.GalleryUi;
+using Nightreel.Game.Ui;
+using static Nightreel.Game.Ui.Theme;
+using static Nightreel.Game.Ui.Widgets;
 
 namespace Nightreel.Gallery;
 
@@ -224,16 +226,16 @@ public static class WidgetGallery
 
     private sealed class Art
     {
-        public Sprite Panel { get; } = GalleryArt.RoundedPanel(PanelFill, Gold);
-        public Sprite Button { get; } = GalleryArt.RoundedPanel(Color.White, Color.FromBytes(255, 255, 255, 170), size: 64, radius: 20f, border: 3f);
-        public Sprite Artefact { get; } = GalleryArt.Plate(440, 110, 30f, Color.White, Color.FromBytes(255, 240, 200), 4f);
-        public Sprite Ribbon { get; } = GalleryArt.Plate(440, 80, 40f, Color.White, Color.FromBytes(255, 220, 190), 3f);
-        public Sprite Bar { get; } = GalleryArt.Plate(600, 56, 28f, Color.White, Color.White, 0f);
-        public Sprite Column { get; } = GalleryArt.Plate(40, 166, 20f, Color.White, Color.White, 0f);
-        public Sprite Ring { get; } = GalleryArt.Ring(200, 26f, Color.White);
-        public Sprite Moon { get; } = GalleryArt.Disc(128, Color.FromBytes(250, 236, 190));
-        public Sprite Sky { get; } = GalleryArt.VerticalGradient(Night, Dusk);
-        public Sprite Ghost { get; } = GalleryArt.Ghost(Color.FromBytes(235, 240, 255, 235));
-        public Sprite House { get; } = GalleryArt.House(Color.FromBytes(90, 70, 120), Color.FromBytes(50, 34, 60), Gold);
+        public Sprite Panel { get; } = ThemeSprites.Current.Panel;
+        public Sprite Button { get; } = ThemeSprites.Current.Plate;
+        public Sprite Artefact { get; } = ThemeArt.Plate(440, 110, 30f, Color.White, Color.FromBytes(255, 240, 200), 4f);
+        public Sprite Ribbon { get; } = ThemeArt.Plate(440, 80, 40f, Color.White, Color.FromBytes(255, 220, 190), 3f);
+        public Sprite Bar { get; } = ThemeSprites.Current.Bar;
+        public Sprite Column { get; } = ThemeArt.Plate(40, 166, 20f, Color.White, Color.White, 0f);
+        public Sprite Ring { get; } = ThemeArt.Ring(200, 26f, Color.White);
+        public Sprite Moon { get; } = ThemeArt.Disc(128, Color.FromBytes(250, 236, 190));
+        public Sprite Sky { get; } = ThemeArt.VerticalGradient(Night, Dusk);
+        public Sprite Ghost { get; } = ThemeArt.Ghost(Color.FromBytes(235, 240, 255, 235));
+        public Sprite House { get; } = ThemeArt.House(Color.FromBytes(90, 70, 120), Color.FromBytes(50, 34, 60), Gold);
     }
 }

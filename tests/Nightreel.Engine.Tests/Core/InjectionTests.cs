@@ -88,6 +88,54 @@ public sealed class InjectionTests : IDisposable
         Assert.NotNull(booter.Clock);
     }
 
+    [Fact]
+    public void AChildSceneResolvesItsParentScenesBindingsAndKeepsItsOwn()
+    {
+        _t.Runtime.Injection.ProjectInstallers.Add(new ProjectInstaller());
+        Load("Combat", _ =>
+        {
+            var ctx = new GameObject("Context").AddComponent<SceneContext>();
+            ctx.AddInstaller(new MenuInstaller());
+            new GameObject("Map").AddComponent<MapControl>();
+        });
+        Load("Gui", _ =>
+        {
+            var ctx = new GameObject("Context").AddComponent<SceneContext>();
+            ctx.ParentSceneName = "Combat";
+            new GameObject("Screen").AddComponent<MapScreen>();
+        });
+
+        var screen = GameObject.Find("Screen")!.GetComponent<MapScreen>()!;
+        Assert.Same(GameObject.Find("Map")!.GetComponent<MapControl>(), screen.InitMap);
+        Assert.Same(_t.Runtime.Injection.ProjectContainer!.Resolve<IClockService>(), screen.Clock);
+
+        // A scene with no parent named still sees only the project's bindings.
+        _t.Runtime.Scenes.Register("Loose", _ =>
+        {
+            new GameObject("Context").AddComponent<SceneContext>();
+            new GameObject("Stray").AddComponent<MapScreen>();
+        });
+        var op = _t.Runtime.Scenes.LoadSceneAsync("Loose");
+        _t.Host.RunUntil(() => op.isDone, 10);
+        Assert.Contains("MapControl", Assert.IsType<InjectionException>(op.Error).Message);
+    }
+
+    [Fact]
+    public void AMissingParentSceneIsAnErrorNamingBothScenes()
+    {
+        _t.Runtime.Scenes.Register("Gui", _ =>
+        {
+            var ctx = new GameObject("Context").AddComponent<SceneContext>();
+            ctx.ParentSceneName = "Combat";
+        });
+        var op = _t.Runtime.Scenes.LoadSceneAsync("Gui");
+        _t.Host.RunUntil(() => op.isDone, 10);
+        var error = Assert.IsType<InjectionException>(op.Error);
+        Assert.Contains("'Gui'", error.Message);
+        Assert.Contains("'Combat'", error.Message);
+        Assert.Contains("not loaded", error.Message);
+    }
+
     public interface IClockService;
 
     public sealed class ClockService : Behaviour, IClockService

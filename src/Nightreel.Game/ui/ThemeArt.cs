@@ -2,10 +2,10 @@ using System.Numerics;
 using Nightreel.Engine.Content;
 using Nightreel.Engine.Core;
 
-namespace Nightreel.Gallery;
+namespace Nightreel.Game.Ui;
 
-/// <summary>Pictures drawn in code for the widget gallery, so it shows every widget without the game's art.</summary>
-internal static class GalleryArt
+/// <summary>Pictures drawn in code: the theme's panels, plates and bars, and the night scenery the screens and galleries share.</summary>
+public static class ThemeArt
 {
     /// <summary>A rounded panel with a border, sliced so corners and border keep their size.</summary>
     public static Sprite RoundedPanel(Color fill, Color edge, int size = 72, float radius = 24f, float border = 5f)

@@ -1,0 +1,8 @@
+namespace Nightreel.Game.Episodes.Tracks;
+
+/// <summary>How an enemy-movement clip moves its creature.</summary>
+public enum PathMode
+{
+    Spline = 0,
+    Linear = 1,
+}

@@ -1,0 +1,10 @@
+using Nightreel.Engine.Timeline;
+
+namespace Nightreel.Game.Episodes.Tracks;
+
+public sealed class TimeDilationClip : ClipAsset
+{
+    public TimeDilationBehaviour template { get; set; } = new();
+
+    public override ClipBehaviour CreateBehaviour(TrackContext context, TimelineClip clip) => template.CloneBehaviour();
+}

@@ -1,0 +1,36 @@
+using Nightreel.Engine.Core;
+using Nightreel.Engine.Timeline;
+
+namespace Nightreel.Game.Episodes.Tracks;
+
+/// <summary>
+/// Writes the global time scale every frame: the clips' scales by weight, the rest of the weight at the scale
+/// found when the graph was built, which comes back when the graph is torn down.
+/// </summary>
+public sealed class TimeDilationMixerBehaviour : TrackMixer
+{
+    private float m_OldTimeScale = 1f;
+
+    public override void OnCreate(TrackFrame frame)
+    {
+        // A graph rebuilt while the game is frozen (an ad on screen, the pause button) would otherwise keep 0
+        // as the scale to return to and freeze the game for good once the freeze ends.
+        var current = Time.timeScale;
+        m_OldTimeScale = current == 0f ? 1f : current;
+    }
+
+    public override void ProcessFrame(TrackFrame frame, object? binding)
+    {
+        var scale = 0f;
+        var total = 0f;
+        foreach (var input in frame.inputs)
+        {
+            if (input.behaviour is not TimeDilationBehaviour clip) continue;
+            scale += input.weight * clip.timeScale;
+            total += input.weight;
+        }
+        Time.timeScale = scale + (1f - total) * m_OldTimeScale;
+    }
+
+    public override void OnDestroy(TrackFrame frame) => Time.timeScale = m_OldTimeScale;
+}

@@ -1,0 +1,10 @@
+namespace Nightreel.Game.Episodes.Tracks;
+
+/// <summary>The easing of a transform tween.</summary>
+public enum TweenType
+{
+    Linear = 0,
+    Deceleration = 1,
+    Harmonic = 2,
+    Custom = 3,
+}
