@@ -24,6 +24,9 @@ public sealed record LaunchOptions
 
     public Simulation.SimulationPath? SimulationPath { get; init; }
 
+    /// <summary>Frames a second of the window, instead of the display's refresh.</summary>
+    public int? FramesPerSecond { get; init; }
+
     /// <summary>The settings the command line sets (by settings.json key), already checked; they win over settings.json.</summary>
     public IReadOnlyDictionary<string, string?> Settings { get; init; } = new Dictionary<string, string?>();
 }

@@ -14,6 +14,15 @@ public static class OptionValues
         return n;
     }
 
+    public static int FrameRate(string option, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n is < 1 or > 1000)
+        {
+            throw new FormatException($"{option} takes a number of frames a second from 1 to 1000, not '{text}'.");
+        }
+        return n;
+    }
+
     public static int Port(string option, string text)
     {
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n is < 1 or > 65535)

@@ -13,6 +13,7 @@ public sealed partial class DesktopMobileServices : IMobileServices
 {
     public const string ShareToastTitle = "Скопировано";
     public const string ShareToastBody = "Текст скопирован в буфер обмена — вставьте его, чтобы поделиться.";
+    public const string ShareLinkToastBody = "{0} — вставьте ссылку, чтобы поделиться.";
     private readonly GameRuntime _runtime;
     private readonly NotificationStore _store;
     private readonly IClipboard _clipboard;
@@ -93,6 +94,11 @@ public sealed partial class DesktopMobileServices : IMobileServices
         if (_store.Notifications.RemoveAll(n => !n.IsDelivered) > 0) _store.Save();
     }
 
+    public void CancelLocalNotification(string id)
+    {
+        if (_store.Notifications.RemoveAll(n => !n.IsDelivered && n.Id == id) > 0) _store.Save();
+    }
+
     public void RemoveAllDeliveredNotifications()
     {
         if (_store.Notifications.RemoveAll(n => n.IsDelivered) > 0) _store.Save();
@@ -103,7 +109,8 @@ public sealed partial class DesktopMobileServices : IMobileServices
         var message = string.IsNullOrEmpty(subject) ? text : subject + "\n" + text;
         if (_clipboard.SetText(message))
         {
-            Toasts.Show(ShareToastTitle, ShareToastBody);
+            var link = SharedLink().Match(message);
+            Toasts.Show(ShareToastTitle, link.Success ? string.Format(ShareLinkToastBody, link.Value) : ShareToastBody, ToastIcon.Success);
             return;
         }
         _runtime.Log.Warning("Share: the clipboard is not available; the text is shown instead.");
@@ -161,4 +168,7 @@ public sealed partial class DesktopMobileServices : IMobileServices
 
     [GeneratedRegex("^[A-Za-z0-9_-]{1,64}$")]
     private static partial Regex NotificationId();
+
+    [GeneratedRegex(@"https?://[^\s]+")]
+    private static partial Regex SharedLink();
 }

@@ -55,6 +55,29 @@ public sealed class DesktopMobileServicesTests : IDisposable
     }
 
     [Fact]
+    public void Cancelling_by_id_removes_only_that_pending_notification_and_survives_a_restart()
+    {
+        string stale;
+        using (var run = Run())
+        {
+            var (host, s) = run;
+            stale = s.ScheduleLocalNotification(Unlock, host.Clock.Now.AddMinutes(15));
+            s.ScheduleLocalNotification(Reminder, host.Clock.Now.AddDays(1));
+            s.CancelLocalNotification(stale);
+            s.CancelLocalNotification("no-such-id");
+            Assert.Equal(new[] { Reminder }, s.PendingNotifications.Select(n => n.Content));
+        }
+        using (var run = Run())
+        {
+            var (host, s) = run;
+            Assert.Equal(new[] { Reminder }, s.PendingNotifications.Select(n => n.Content));
+            host.Clock.Advance(TimeSpan.FromMinutes(16));
+            host.Host.Step(2);
+            Assert.Empty(s.DeliveredNotifications);
+        }
+    }
+
+    [Fact]
     public void A_due_notification_is_delivered_as_a_toast_and_tapping_it_reports_the_opening()
     {
         using var run = Run();
@@ -164,7 +187,10 @@ public sealed class DesktopMobileServicesTests : IDisposable
         using var run = Run();
         run.Services.Share("Заходи играть вместе! https://nightreel.example.org/play", "");
         Assert.Equal("Заходи играть вместе! https://nightreel.example.org/play", _clipboard.Text);
-        Assert.Equal(DesktopMobileServices.ShareToastTitle, run.Services.Toasts.Current?.Title);
+        var toast = run.Services.Toasts.Current;
+        Assert.Equal(DesktopMobileServices.ShareToastTitle, toast?.Title);
+        Assert.Equal(ToastIcon.Success, toast?.Icon);
+        Assert.Contains("https://nightreel.example.org/play", toast?.Body);
     }
 
     [Fact]
