@@ -24,6 +24,7 @@ internal sealed class LevelFixture : IDisposable
         File.Copy(Path.Combine(GameTestHost.RepositoryContent(), "Resources", "noasset.png"), Path.Combine(_root, "level1", "p.png"));
         Host = new HeadlessHost(new EngineOptions { ContentRoot = GameTestHost.RepositoryContent(), LogToConsole = false, LogToFile = false, PersistentDataPath = _root });
         Host.Runtime.MakeCurrent();
+        EngineSetup.Install(Host.Runtime);
         GameTracks.Register(TimelineTrackTypes.For(Host.Runtime));
         Json = JObject.Parse(Valid);
     }

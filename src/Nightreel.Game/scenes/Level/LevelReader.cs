@@ -58,6 +58,16 @@ public sealed class LevelReader
         return document;
     }
 
+    /// <summary>Reads a level given as JSON (<paramref name="file"/> names it in problems); its pictures and sounds still come from the bundle.</summary>
+    public LevelDocument Read(JObject root, string file)
+    {
+        _file = file;
+        var document = new LevelDocument { File = _file };
+        Read(root, document);
+        _problems.AddRange(LevelRules.Check(document));
+        return document;
+    }
+
     private void Read(JObject root, LevelDocument document)
     {
         Unknown(root, RootKeys);
