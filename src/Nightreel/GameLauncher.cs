@@ -23,6 +23,7 @@ public static class GameLauncher
         {
             PersistentDataPath = options.DataDir,
             IsDevelopmentBuild = options.Development,
+            SafeArea = options.SafeArea is { } safe ? new Rect(safe.X, safe.Y, safe.Width, safe.Height) : null,
         };
 
         using IGameHost host = options.Headless

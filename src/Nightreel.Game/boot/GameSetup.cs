@@ -16,7 +16,7 @@ public static class GameSetup
 
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.LoadingScene, new LoadingSceneBuilder());
-        scenes.Register(SceneNames.VideoScene, new NamedSceneBuilder(() => Array.Empty<Engine.Injection.IInstaller>()));
+        scenes.Register(SceneNames.VideoScene, new NamedSceneBuilder(() => new Engine.Injection.IInstaller[] { new Services.VideoSceneInstaller() }, VideoSceneBuilder.Build));
         scenes.Register(SceneNames.MainMenu, new NamedSceneBuilder(() => new Engine.Injection.IInstaller[] { new MainMenuInstaller() }, MainMenuSceneBuilder.Build));
         scenes.Register(SceneNames.CombatScene, new CombatSceneBuilder());
         scenes.Register(SceneNames.InGameGUI, new InGameGuiBuilder());

@@ -228,7 +228,7 @@ public sealed class DesktopMobileServicesTests : IDisposable
     }
 
     [Fact]
-    public void Clicking_the_desktop_notification_reports_the_opening_on_the_main_thread()
+    public void A_due_notification_is_a_toast_while_the_game_is_in_front_and_a_desktop_one_while_it_is_hidden()
     {
         using var host = new TempHost(_dir);
         var desktop = new ClickingNotifier();
@@ -236,13 +236,22 @@ public sealed class DesktopMobileServicesTests : IDisposable
         s.Initialize();
         var openedOn = new List<int>();
         s.LocalNotificationOpened += _ => openedOn.Add(Environment.CurrentManagedThreadId);
+
+        s.ScheduleLocalNotification(Reminder, host.Clock.Now.AddMinutes(1));
+        host.Clock.Advance(TimeSpan.FromMinutes(1));
+        host.Host.Step();
+        Assert.Equal("Мы скучаем", s.Toasts.Current?.Title);
+        Assert.Empty(desktop.Shown);
+        host.Host.RunFor((float)ToastLayer.ShowSeconds + 0.1f);
+
+        host.Runtime.SetApplicationPaused(true);
         s.ScheduleLocalNotification(Unlock, host.Clock.Now.AddMinutes(1));
         host.Clock.Advance(TimeSpan.FromMinutes(1));
-
         host.Host.Until(() => openedOn.Count > 0);
 
-        Assert.Equal(new[] { Environment.CurrentManagedThreadId }, openedOn);
+        Assert.Null(s.Toasts.Current);
         Assert.Equal(("Новый эпизод уже доступен", "Продолжи игру"), desktop.Shown.Single());
+        Assert.Equal(new[] { Environment.CurrentManagedThreadId }, openedOn);
     }
 
     private sealed class ClickingNotifier : IDesktopNotifier
