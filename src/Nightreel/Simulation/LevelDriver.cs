@@ -26,11 +26,15 @@ public sealed class LevelDriver(ManualInput input, SimulationPath path, Action<s
 
     public string? Outcome { get; private set; }
 
+    /// <summary>True once the level's first episode is current: until then the level is still loading.</summary>
+    public bool Started => _player?.CurrentEpisode is not null;
+
     /// <summary>Looks at the game after a frame: hooks the level once it exists, taps a due answer, notices a standstill.</summary>
     public void Observe()
     {
         var now = Time.unscaledTime;
         Hook();
+        if (_player?.CurrentEpisode is null) _lastMove = now;
         if (_player?.CurrentEpisode is { } episode)
         {
             var t = episode.TimelinePlayer.time;

@@ -15,6 +15,9 @@ public static class LevelSimulation
     /// <summary>A run that has not ended after this much virtual time is reported stuck whatever it is doing.</summary>
     public const float MaxSeconds = 3600f;
 
+    /// <summary>Real seconds the boot and the level's download may take before the run is given up.</summary>
+    public const int LoadingSeconds = 120;
+
     public static int Run(LaunchOptions options, TextWriter output)
     {
         var level = options.Arguments.Count > 0 ? options.Arguments[0] : string.Empty;
@@ -44,9 +47,22 @@ public static class LevelSimulation
     private static string Play(HeadlessHost host, LevelDriver driver, string level, TextWriter output)
     {
         var scenes = host.Runtime.Scenes;
+        var loading = System.Diagnostics.Stopwatch.StartNew();
+        using var idle = new ManualResetEventSlim();
         while (host.Clock < MaxSeconds)
         {
             host.Step();
+            if (!driver.Started)
+            {
+                // The boot and the download work on other threads in real time; give them that time.
+                if (loading.Elapsed.TotalSeconds > LoadingSeconds)
+                {
+                    output.WriteLine($"The level '{level}' did not start within {LoadingSeconds} s.");
+                    PrintErrors(host, output);
+                    return "stuck episode=";
+                }
+                idle.Wait(1);
+            }
             host.Runtime.MakeCurrent();
             if (scenes.activeScene is { name: SceneNames.MainMenu })
             {
