@@ -2,7 +2,7 @@ using System.Collections;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Input;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>
 /// The combat state of a level's scenes: a timed intro and outro, and a pause that resumes after a countdown.

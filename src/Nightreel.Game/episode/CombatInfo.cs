@@ -1,4 +1,4 @@
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>A combat sequence's scene and the episode it starts at.</summary>
 public sealed class CombatInfo(string sceneName, int startEpisode)

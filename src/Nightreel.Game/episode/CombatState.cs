@@ -1,4 +1,4 @@
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>Where a combat sequence is. Pausing is a flag of its own, so <see cref="Paused"/> is never entered.</summary>
 public enum CombatState

@@ -3,7 +3,7 @@ using Nightreel.Engine.Injection;
 using Nightreel.Engine.Ui;
 using Nightreel.Game.Services;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>A development button that plays the level ten times faster until its next decision.</summary>
 public sealed class DebugSpeedUp : Behaviour

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>Combat sequences of a level: intro, combat, outro, and a pause with a countdown before the combat resumes.</summary>
 public interface ICombatControl

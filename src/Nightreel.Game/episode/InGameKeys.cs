@@ -3,7 +3,7 @@ using Nightreel.Engine.Input;
 using Nightreel.Engine.Ui;
 using Nightreel.Game.Services;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>
 /// The desktop's keys in a level. An open notice or the exit question takes them first (Escape or Enter close a

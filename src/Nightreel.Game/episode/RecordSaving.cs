@@ -1,7 +1,7 @@
 using Nightreel.Engine.Core;
 using Nightreel.Game.Data;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>Saves a record changed by an in-game screen; a failed save is logged and the game goes on.</summary>
 internal static class RecordSaving

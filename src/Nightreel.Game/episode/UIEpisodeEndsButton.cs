@@ -9,7 +9,7 @@ using Nightreel.Game.Boot;
 using Nightreel.Game.Data;
 using static Nightreel.Game.Analytics.AnalyticNames;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>
 /// The win screen's button: the end-of-level advertisement, the next level made current, and back to the menu.

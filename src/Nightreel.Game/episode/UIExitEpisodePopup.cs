@@ -2,7 +2,7 @@ using Nightreel.Engine.Core;
 using Nightreel.Engine.Injection;
 using Nightreel.Game.Boot;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>The question whether to leave the level. Behind it the scene goes on at a hundredth of its speed.</summary>
 public sealed class UIExitEpisodePopup : Behaviour

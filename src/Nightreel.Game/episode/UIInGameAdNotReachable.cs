@@ -2,7 +2,7 @@ using Nightreel.Engine.Injection;
 using Nightreel.Game.Ads;
 using Nightreel.Game.Services;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>The in-game notice that no video is available now; closing it lets the fail screen's countdown run on.</summary>
 public sealed class UIInGameAdNotReachable : UIDialogBase

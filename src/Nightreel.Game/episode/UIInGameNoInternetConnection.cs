@@ -2,7 +2,7 @@ using Nightreel.Engine.Injection;
 using Nightreel.Game.Ads;
 using Nightreel.Game.Services;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>The in-game notice that there is no connection; closing it lets a shown countdown run on.</summary>
 public sealed class UIInGameNoInternetConnection : UIDialogBase

@@ -3,7 +3,7 @@ using Nightreel.Engine.Injection;
 using Nightreel.Engine.Timeline;
 using Nightreel.Engine.Ui;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>
 /// Pauses and resumes the level: the global time and the current episode. The resume plays on only an episode that

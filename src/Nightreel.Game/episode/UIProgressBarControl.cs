@@ -2,7 +2,7 @@ using Nightreel.Engine.Core;
 using Nightreel.Engine.Injection;
 using Nightreel.Game.Data;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>Shows how far into the level's nine scenes the player is; it follows the in-game flow's events.</summary>
 public sealed class UIProgressBarControl : Behaviour

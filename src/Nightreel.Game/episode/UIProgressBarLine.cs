@@ -1,7 +1,7 @@
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Ui;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>The line under the progress bar's units, filled up to the current one.</summary>
 public sealed class UIProgressBarLine : Behaviour

@@ -3,7 +3,7 @@ using Nightreel.Engine.Content;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Ui;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>One scene of the level on the progress bar: its number and a look for locked, unlocked, passed and current.</summary>
 public sealed class UIProgressBarUnit : Behaviour

@@ -5,7 +5,7 @@ using Nightreel.Game.Ads;
 using Nightreel.Game.Analytics;
 using static Nightreel.Game.Analytics.AnalyticNames;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>
 /// The fail screen's button that replays the failed episode after a rewarded video. The countdown stands still
@@ -17,7 +17,6 @@ public sealed class UIPurchaseContinueButton : Behaviour
     [Inject] private IAdControl _adControl = null!;
     [Inject] private IEpisodePlayer _episodePlayer = null!;
     [Inject] private AnalyticControl _analyticControl = null!;
-    [Inject] private ReachabilityControl _reachability = null!;
 
     public UIReviveTimer _uiReviveTimer { get; set; } = null!;
 
@@ -27,7 +26,7 @@ public sealed class UIPurchaseContinueButton : Behaviour
     {
         _uiReviveTimer.DisableTimer();
         _analyticControl.SendToAll(AnalyticEvents.ContinuePressed(UIReviveTimer.EpisodeNumber(_episodePlayer)));
-        if (_reachability.ChekInternetReachability() && _adControl.IsRewardVideoReady) SendAdsShown(States.Shown);
+        if (Application.internetReachability != NetworkReachability.NotReachable && _adControl.IsRewardVideoReady) SendAdsShown(States.Shown);
         _adControl.ShowRewardVideo(
             () =>
             {

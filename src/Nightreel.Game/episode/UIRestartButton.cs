@@ -6,7 +6,7 @@ using Nightreel.Game.Analytics;
 using Nightreel.Game.Data;
 using static Nightreel.Game.Analytics.AnalyticNames;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>The fail screen's button that starts the level over, with an interstitial when one is ready.</summary>
 public sealed class UIRestartButton : Behaviour

@@ -2,7 +2,7 @@ using Nightreel.Engine.Core;
 using Nightreel.Engine.Injection;
 using Nightreel.Engine.Ui;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>The fail screen's button that plays the failed episode again from its start, without an advertisement.</summary>
 public sealed class UIReviveButton : Behaviour

@@ -7,7 +7,7 @@ using Nightreel.Game.Analytics;
 using Nightreel.Game.Data;
 using static Nightreel.Game.Analytics.AnalyticNames;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>
 /// The fail screen's countdown ring: when it runs out the level restarts by itself. It runs on real time, so it goes

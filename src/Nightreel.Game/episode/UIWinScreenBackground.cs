@@ -3,7 +3,7 @@ using Nightreel.Engine.Injection;
 using Nightreel.Engine.Ui;
 using Nightreel.Game.Data;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>The win screen's picture: the finish picture of the level being played.</summary>
 public sealed class UIWinScreenBackground : Behaviour

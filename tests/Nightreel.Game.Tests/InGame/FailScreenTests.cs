@@ -1,7 +1,7 @@
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Input;
 using Nightreel.Engine.Ui;
-using Nightreel.Game.Episodes;
+using Nightreel.Game.Episode;
 using Nightreel.Game.Tests.Boot;
 
 namespace Nightreel.Game.Tests.InGame;

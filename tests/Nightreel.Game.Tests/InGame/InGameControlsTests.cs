@@ -1,9 +1,11 @@
 using Nightreel.Engine.Core;
+using Nightreel.Engine.Hosting;
 using Nightreel.Engine.Input;
 using Nightreel.Engine.Timeline;
 using Nightreel.Engine.Ui;
-using Nightreel.Game.Episodes;
-using Nightreel.Game.Tests.Support;
+using Nightreel.Game.Episode;
+using Nightreel.Testing;
+using Nightreel.Testing.Fakes;
 using Object = Nightreel.Engine.Core.Object;
 
 namespace Nightreel.Game.Tests.InGame;
@@ -85,7 +87,7 @@ public sealed class InGameControlsTests : IDisposable
         Assert.Equal(1f, Time.timeScale);
 
         level.Key(KeyCode.Escape);
-        Object.FindObjectsByType<Game.Ui.ThemedButton>().Single(b => b.caption.text == Scenes.InGame.ExitPopupBuilder.LeaveCaption).button.onClick.Invoke();
+        Object.FindObjectsByType<Game.Ui.ThemedButton>().Single(b => b.Caption.text == Scenes.InGame.ExitPopupBuilder.LeaveCaption).Button.onClick.Invoke();
         Assert.Equal(1f, Time.timeScale);
         Assert.True(level.RunUntil(() => level.InMenu), "the menu did not come back");
     }
@@ -155,7 +157,7 @@ public sealed class InGameControlsTests : IDisposable
             Assert.Equal(1f, Time.timeScale);
         }
 
-        using var player = new GameTestHost(isEditor: false);
+        using var player = new TestGame(new EngineOptions { IsEditor = false });
         var go = new GameObject("Быстрее");
         go.AddComponent<Button>();
         go.AddComponent<DebugSpeedUp>();

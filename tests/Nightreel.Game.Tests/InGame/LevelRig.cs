@@ -1,7 +1,7 @@
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Input;
 using Nightreel.Game.Data;
-using Nightreel.Game.Episodes;
+using Nightreel.Game.Episode;
 using Nightreel.Game.Scenes;
 using Nightreel.Game.Tests.Boot;
 using Nightreel.Platform.RemoteConfig;

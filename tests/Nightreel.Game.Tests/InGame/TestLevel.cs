@@ -1,11 +1,13 @@
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Injection;
 using Nightreel.Engine.Timeline;
-using Nightreel.Game.Episodes;
+using Nightreel.Game.Episode;
 using Nightreel.Game.Scenes;
 using Nightreel.Game.Scenes.Level;
 
 namespace Nightreel.Game.Tests.InGame;
+
+using Episode = Nightreel.Game.Episode.Episode;
 
 /// <summary>
 /// A small level of four episodes on signal tracks: an opening "0.5" that ends at 0.5 s, scenes "1" and "2" that

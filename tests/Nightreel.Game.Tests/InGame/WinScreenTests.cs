@@ -3,7 +3,7 @@ using Nightreel.Engine.Core;
 using Nightreel.Engine.Input;
 using Nightreel.Engine.Ui;
 using Nightreel.Game.Data;
-using Nightreel.Game.Episodes;
+using Nightreel.Game.Episode;
 using Object = Nightreel.Engine.Core.Object;
 
 namespace Nightreel.Game.Tests.InGame;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Ui;
 using Nightreel.Engine.Rendering.Text;
-using Nightreel.Game.Episodes;
+using Nightreel.Game.Episode;
 using Nightreel.Game.Services;
 using Nightreel.Game.Ui;
 
@@ -21,7 +21,7 @@ public static class ExitPopupBuilder
     public static ExitPopup Build(Transform parent)
     {
         var frame = Widgets.Popup(parent, "Выход", new Vector2(900, 620), Question);
-        var go = frame.root.gameObject;
+        var go = frame.Root.gameObject;
         // Made hidden, so the scene's speed is only slowed once the question is asked.
         go.SetActive(false);
         var popup = go.AddComponent<UIExitEpisodePopup>();
@@ -29,9 +29,9 @@ public static class ExitPopupBuilder
         sound.audioDefault = AudioDefault.ShowPopup;
         sound.playOnEnable = true;
 
-        Widgets.Label(frame.body, "Пояснение", new Rect(0, 200, 820, 180), Explanation, TextRole.Body, TextAnchor.MiddleCenter);
-        var stay = Widgets.Button(frame.body, StayCaption, new Rect(430, 20, 390, Theme.ButtonHeight), popup.Hide);
-        var leave = Widgets.Button(frame.body, LeaveCaption, new Rect(0, 20, 390, Theme.ButtonHeight), popup.ExitEpisode, ButtonLook.Secondary);
+        Widgets.Label(frame.Body, "Пояснение", new Rect(0, 200, 820, 180), Explanation, TextRole.Body, TextAnchor.MiddleCenter);
+        var stay = Widgets.Button(frame.Body, StayCaption, new Rect(430, 20, 390, Theme.ButtonHeight), popup.Hide);
+        var leave = Widgets.Button(frame.Body, LeaveCaption, new Rect(0, 20, 390, Theme.ButtonHeight), popup.ExitEpisode, ButtonLook.Secondary);
         return new ExitPopup(popup, stay, leave);
     }
 }

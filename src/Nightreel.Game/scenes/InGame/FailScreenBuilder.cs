@@ -3,7 +3,7 @@ using Nightreel.Engine.Content;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Rendering.Text;
 using Nightreel.Engine.Ui;
-using Nightreel.Game.Episodes;
+using Nightreel.Game.Episode;
 using Nightreel.Game.Services;
 using Nightreel.Game.Ui;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Nightreel.Engine.Content;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Ui;
-using Nightreel.Game.Episodes;
+using Nightreel.Game.Episode;
 using Nightreel.Game.Ui;
 
 namespace Nightreel.Game.Scenes.InGame;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Ui;
 using Nightreel.Engine.Rendering.Text;
-using Nightreel.Game.Episodes;
+using Nightreel.Game.Episode;
 using Nightreel.Game.Services;
 using Nightreel.Game.Ui;
 
@@ -31,13 +31,13 @@ public static class InGameNoticesBuilder
     private static T Notice<T>(Transform parent, string name, string title, string text) where T : UIDialogBase
     {
         var frame = Widgets.Popup(parent, name, new Vector2(860, 560), title);
-        Widgets.Label(frame.body, "Текст", new Rect(0, 170, 780, 160), text, TextRole.Body, TextAnchor.MiddleCenter);
-        var close = Widgets.Button(frame.body, CloseCaption, new Rect(190, 20, 400, Theme.ButtonHeight));
-        var go = frame.root.gameObject;
+        Widgets.Label(frame.Body, "Текст", new Rect(0, 170, 780, 160), text, TextRole.Body, TextAnchor.MiddleCenter);
+        var close = Widgets.Button(frame.Body, CloseCaption, new Rect(190, 20, 400, Theme.ButtonHeight));
+        var go = frame.Root.gameObject;
         var sound = go.AddComponent<SoundEffects>();
         sound.audioDefault = AudioDefault.ShowPopup;
         var notice = go.AddComponent<T>();
-        notice.closeButton = close.button;
+        notice.closeButton = close.Button;
         notice.OnOpened += sound.StartEffect;
         return notice;
     }

@@ -1,6 +1,6 @@
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Ui;
-using Nightreel.Game.Episodes;
+using Nightreel.Game.Episode;
 using Nightreel.Game.Ui;
 
 namespace Nightreel.Game.Scenes.InGame;
@@ -34,7 +34,7 @@ public static class InGameScreensBuilder
         var keys = go.AddComponent<InGameKeys>();
         keys.notices = [notices.NoVideo, notices.NoInternet];
         keys.exitPopup = exit.Popup;
-        keys.exitStayButton = exit.Stay.button;
+        keys.exitStayButton = exit.Stay.Button;
         keys.exitButton = controls.Exit;
         keys.pauseButton = controls.Pause;
         keys.failScreen = fail.Root;

@@ -2,7 +2,7 @@ using Nightreel.Engine.Content;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Rendering.Text;
 using Nightreel.Engine.Ui;
-using Nightreel.Game.Episodes;
+using Nightreel.Game.Episode;
 using Nightreel.Game.Ui;
 
 namespace Nightreel.Game.Scenes.InGame;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Rendering.Text;
 using Nightreel.Engine.Ui;
-using Nightreel.Game.Episodes;
+using Nightreel.Game.Episode;
 using Nightreel.Game.Services;
 using Nightreel.Game.Ui;
 
