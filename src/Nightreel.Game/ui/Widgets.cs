@@ -121,7 +121,7 @@ public static class Widgets
 
     /// <summary>
     /// A popup over the whole of <paramref name="parent"/> (normally a canvas): a dimmed screen that swallows taps,
-    /// a centred panel of <paramref name="size"/> and its title; put the content in <see cref="PopupFrame.body"/>.
+    /// a centred panel of <paramref name="size"/> and its title; put the content in <see cref="PopupFrame.Body"/>.
     /// </summary>
     public static PopupFrame Popup(Transform parent, string name, Vector2 size, string title)
     {

@@ -2,7 +2,6 @@ using Nightreel.Engine.Core;
 using Nightreel.Engine.Injection;
 using Nightreel.Game.Artefacts;
 using Nightreel.Game.Boot;
-using Nightreel.Game.Episodes;
 
 namespace Nightreel.Game.Tests.Boot;
 
