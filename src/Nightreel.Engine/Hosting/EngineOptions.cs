@@ -1,3 +1,5 @@
+using Nightreel.Engine.Core;
+
 namespace Nightreel.Engine.Hosting;
 
 /// <summary>What a host tells the engine about where it runs.</summary>

@@ -101,7 +101,7 @@ public static class Widgets
     public static ThemedButton Button(Transform parent, string caption, Rect rect, Action onPress, ButtonLook look = ButtonLook.Main)
     {
         var themed = Button(parent, caption, rect, look);
-        themed.button.onClick.AddListener(onPress);
+        themed.Button.onClick.AddListener(onPress);
         return themed;
     }
 

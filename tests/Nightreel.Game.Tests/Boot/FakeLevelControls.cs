@@ -5,6 +5,8 @@ using Nightreel.Game.Boot;
 
 namespace Nightreel.Game.Tests.Boot;
 
+using Nightreel.Game.Episode;
+
 /// <summary>Stand-ins for the level's controllers beside a real episode player, recording what the composition root did.</summary>
 internal sealed class FakeLevelControls : Behaviour, ICombatControl, IGameplayControl, IArtefactsGameContoller
 {

@@ -1,3 +1,5 @@
+using Nightreel.Engine.Hosting;
+using Nightreel.Testing.Fakes;
 using Nightreel.Testing;
 using Nightreel.Engine.Core;
 using Object = Nightreel.Engine.Core.Object;

@@ -1,3 +1,4 @@
+using Nightreel.Testing.Fakes;
 using Nightreel.Testing;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Hosting;

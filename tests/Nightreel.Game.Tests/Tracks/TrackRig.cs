@@ -3,7 +3,7 @@ using System.Numerics;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Timeline;
 using Nightreel.Engine.Ui;
-using Nightreel.Game.Episodes.Tracks;
+using Nightreel.Game.Episode.Tracks;
 
 namespace Nightreel.Game.Tests.Tracks;
 

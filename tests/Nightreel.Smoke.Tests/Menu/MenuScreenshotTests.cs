@@ -50,7 +50,8 @@ public sealed class MenuScreenshotTests
             ReferenceProbe Shot(string name)
             {
                 var path = Path.Combine(dir, name + ".png");
-                Assert.True(host.Renderer.SavePicture(path));
+                host.Renderer.SavePicture(path);
+                Assert.True(File.Exists(path), "the picture was not saved");
                 // Set NIGHTREEL_SHOTS to a folder to keep the pictures for a look.
                 if (Environment.GetEnvironmentVariable("NIGHTREEL_SHOTS") is { Length: > 0 } keep) File.Copy(path, Path.Combine(keep, name + ".png"), true);
                 return new ReferenceProbe(new Picture(path));
