@@ -4,7 +4,7 @@ using Nightreel.Engine.Input;
 using Nightreel.Engine.Ui;
 using Nightreel.Game.Analytics;
 using Nightreel.Game.Data;
-using Nightreel.Game.Episodes;
+using Nightreel.Game.Episode;
 using Nightreel.Game.Menu;
 using static Nightreel.Game.Analytics.AnalyticNames;
 

@@ -75,7 +75,7 @@ public sealed class ArtefactsGameSceneBuilder : SceneSource
         hints.artefactHintText = hintTween;
         var display = root.AddComponent<ArtefactsDisplayControl>();
         display._gameUI = screen;
-        display.BackButton = back.button;
+        display.BackButton = back.Button;
         display.WinPopupContinue = winContinue;
         display.ClueButton = clue.GetComponent<Button>();
         display.WinScreen = win.gameObject;
@@ -141,12 +141,12 @@ public sealed class ArtefactsGameSceneBuilder : SceneSource
     private static GameObject Clue(Transform screen)
     {
         var themed = Widgets.Button(screen, "Подсказка", ClueRect);
-        themed.caption.rectTransform.PlaceAt(new Rect(84, 0, ClueRect.width - 96, ClueRect.height));
+        themed.Caption.rectTransform.PlaceAt(new Rect(84, 0, ClueRect.width - 96, ClueRect.height));
         var badge = Widgets.Picture(themed.transform, "Видео", new Rect(14, (ClueRect.height - 72) / 2f, 72, 72), Resources.Load<Sprite>("Ui/badge-ad"), Color.White);
         badge.preserveAspect = true;
         badge.raycastTarget = false;
         var clue = themed.gameObject.AddComponent<UIArtefactsClueButton>();
-        themed.button.onClick.AddListener(clue.OnPointerDown);
+        themed.Button.onClick.AddListener(clue.OnPointerDown);
         return themed.gameObject;
     }
 
@@ -154,20 +154,20 @@ public sealed class ArtefactsGameSceneBuilder : SceneSource
     {
         var size = new Vector2(900, 1160);
         var frame = Widgets.Popup(screen, "Артефакт найден", size, "Артефакт найден!");
-        var body = frame.body.rect.size;
-        Widgets.Picture(frame.body, "Сияние", new Rect((body.X - 520) / 2f, body.Y - 560, 520, 520), ThemeArt.Disc(128, Theme.Lamplight), Theme.Lamplight.WithAlpha(0.18f)).raycastTarget = false;
-        var icon = Widgets.Picture(frame.body, "Артефакт", new Rect((body.X - 440) / 2f, body.Y - 520, 440, 440), null, Color.White);
+        var body = frame.Body.rect.size;
+        Widgets.Picture(frame.Body, "Сияние", new Rect((body.X - 520) / 2f, body.Y - 560, 520, 520), ThemeArt.Disc(128, Theme.Lamplight), Theme.Lamplight.WithAlpha(0.18f)).raycastTarget = false;
+        var icon = Widgets.Picture(frame.Body, "Артефакт", new Rect((body.X - 440) / 2f, body.Y - 520, 440, 440), null, Color.White);
         icon.preserveAspect = true;
         icon.raycastTarget = false;
-        var name = Widgets.Label(frame.body, "Название", new Rect(0, 300, body.X, 100), string.Empty, Theme.HeadingSize, FontStyle.SerifBold, TextAnchor.MiddleCenter, Theme.Gold);
+        var name = Widgets.Label(frame.Body, "Название", new Rect(0, 300, body.X, 100), string.Empty, Theme.HeadingSize, FontStyle.SerifBold, TextAnchor.MiddleCenter, Theme.Gold);
         name.raycastTarget = false;
-        var line = Widgets.Label(frame.body, "Книга", new Rect(20, 170, body.X - 40, 120), "Он уже ждёт тебя в книге артефактов.", TextRole.Body, TextAnchor.MiddleCenter);
+        var line = Widgets.Label(frame.Body, "Книга", new Rect(20, 170, body.X - 40, 120), "Он уже ждёт тебя в книге артефактов.", TextRole.Body, TextAnchor.MiddleCenter);
         line.raycastTarget = false;
-        var next = Widgets.Button(frame.body, "Продолжить", new Rect((body.X - 460) / 2f, 20, 460, 130));
-        var win = frame.root.gameObject.AddComponent<UIArtefactsWinScreen>();
+        var next = Widgets.Button(frame.Body, "Продолжить", new Rect((body.X - 460) / 2f, 20, 460, 130));
+        var win = frame.Root.gameObject.AddComponent<UIArtefactsWinScreen>();
         win.artefactImage = icon;
         win.artefactName = name;
-        frame.root.gameObject.SetActive(false);
-        return (win, next.button);
+        frame.Root.gameObject.SetActive(false);
+        return (win, next.Button);
     }
 }
