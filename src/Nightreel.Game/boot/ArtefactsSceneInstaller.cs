@@ -9,12 +9,12 @@ public sealed class ArtefactsSceneInstaller : Installer
 {
     public override void InstallBindings()
     {
-        Container.Bind<ArtefactsDisplayControl>().FromComponentInHierarchy();
-        Container.Bind<UIArtefactsBackground>().FromComponentInHierarchy();
-        Container.Bind<UIArtefactsClueButton>().FromComponentInHierarchy();
-        Container.Bind<UIArtefactsLookingGlass>().FromComponentInHierarchy();
-        Container.Bind<UIArtefactsMaskButton>().FromComponentInHierarchy();
-        Container.Bind<UIArtefactsWinScreen>().FromComponentInHierarchy();
-        Container.Bind<UIManager>().FromComponentInHierarchy();
+        Container.Bind<ArtefactsDisplayControl>().FromComponentInHierarchy().Lazy();
+        Container.Bind<UIArtefactsBackground>().FromComponentInHierarchy().Lazy();
+        Container.Bind<UIArtefactsClueButton>().FromComponentInHierarchy().Lazy();
+        Container.Bind<UIArtefactsLookingGlass>().FromComponentInHierarchy().Lazy();
+        Container.Bind<UIArtefactsMaskButton>().FromComponentInHierarchy().Lazy();
+        Container.Bind<UIArtefactsWinScreen>().FromComponentInHierarchy().Lazy();
+        Container.Bind<UIManager>().FromComponentInHierarchy().Lazy();
     }
 }
