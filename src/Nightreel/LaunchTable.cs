@@ -57,5 +57,5 @@ public static class LaunchTable
 
     // The content server folder: the one given, or content/server beside the program.
     private static string ContentFolder(LaunchOptions options) =>
-        options.Arguments.Count > 0 ? Path.GetFullPath(options.Arguments[0]) : Path.Combine(Nightreel.Engine.Core.PlatformPaths.DefaultContentRoot(), "server");
+        options.Arguments.Count > 0 ? Path.GetFullPath(options.Arguments[0]) : Path.Combine(Nightreel.Engine.Device.PlatformPaths.DefaultContentRoot(), "server");
 }

@@ -2,10 +2,11 @@ using System.Globalization;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Input;
 using Nightreel.Engine.Ui;
-using Nightreel.Game.Episodes;
 using Object = Nightreel.Engine.Core.Object;
 
 namespace Nightreel.Simulation;
+
+using Nightreel.Game.Episode;
 
 /// <summary>
 /// Plays a level through its real scenes by tapping the real answer cards, and writes a journal line per event.

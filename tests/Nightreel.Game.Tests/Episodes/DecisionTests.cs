@@ -1,8 +1,9 @@
 using Nightreel.Engine.Input;
 using Nightreel.Game.Data;
-using Nightreel.Game.Episodes;
 
 namespace Nightreel.Game.Tests.Episodes;
+
+using Nightreel.Game.Episode;
 
 public sealed class DecisionTests
 {

@@ -6,12 +6,14 @@ using Nightreel.Engine.Timeline;
 using Nightreel.Game.Ads;
 using Nightreel.Game.Analytics;
 using Nightreel.Game.Data;
-using Nightreel.Game.Episodes;
 using Nightreel.Game.Menu;
 using Nightreel.Game.Scenes;
-using Nightreel.Game.Tests.Support;
+using Nightreel.Testing;
+using Nightreel.Testing.Fakes;
 
 namespace Nightreel.Game.Tests.Episodes;
+
+using Nightreel.Game.Episode;
 
 /// <summary>
 /// A level's flow in a headless host: the real episode player, in-game flow and answer cards over in-memory
@@ -29,7 +31,7 @@ internal sealed class EpisodeRig : IDisposable
         Host = new HeadlessHost(new EngineOptions
         {
             PersistentDataPath = _folder,
-            ContentRoot = GameTestHost.RepositoryContent(),
+            ContentRoot = RepositoryPaths.Content,
             IsEditor = true,
             LogToConsole = false,
             LogToFile = false,
@@ -69,7 +71,7 @@ internal sealed class EpisodeRig : IDisposable
     public Episode Episode(string name, params bool[] failed)
     {
         var timeline = new TimelineAsset();
-        var intro = timeline.AddTrack(new GroupTrack { name = Game.Episodes.Episode.IntroTrack });
+        var intro = timeline.AddTrack(new GroupTrack { name = Game.Episode.Episode.IntroTrack });
         intro.AddSignal(failed.Length > 0 ? "Decision" : "EpisodeEnd", failed.Length > 0 ? DecisionTime : EndTime);
         for (var i = 1; i <= failed.Length; i++)
         {

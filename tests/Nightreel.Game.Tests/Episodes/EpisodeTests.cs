@@ -1,7 +1,8 @@
 using Nightreel.Engine.Timeline;
-using Nightreel.Game.Episodes;
 
 namespace Nightreel.Game.Tests.Episodes;
+
+using Nightreel.Game.Episode;
 
 public sealed class EpisodeTests
 {

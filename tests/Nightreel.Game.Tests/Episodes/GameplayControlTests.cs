@@ -1,7 +1,8 @@
 using Nightreel.Game.Data;
-using Nightreel.Game.Episodes;
 
 namespace Nightreel.Game.Tests.Episodes;
+
+using Nightreel.Game.Episode;
 
 public sealed class GameplayControlTests
 {

@@ -2,9 +2,10 @@ using System.Text.RegularExpressions;
 using Newtonsoft.Json.Linq;
 using Nightreel.Engine.Audio;
 using Nightreel.Engine.Timeline;
-using Nightreel.Game.Episodes.Tracks;
+using Nightreel.Game.Episode.Tracks;
 using Nightreel.Game.Scenes.Level;
-using Nightreel.Game.Tests.Support;
+using Nightreel.Testing;
+using Nightreel.Testing.Fakes;
 using Nightreel.Platform.RemoteContent.Loading;
 
 namespace Nightreel.Game.Tests.Levels;
@@ -14,10 +15,10 @@ public sealed class LevelDocumentTests
     [Fact]
     public void TheWorkedExampleOfTheLevelFormatReadsWithoutAProblemAgainstLevelOnesFiles()
     {
-        using var game = new GameTestHost();
+        using var game = new TestGame();
         Nightreel.Engine.Hosting.EngineSetup.Install(game.Runtime);
         GameTracks.Register(TimelineTrackTypes.For(game.Runtime));
-        var content = GameTestHost.RepositoryContent();
+        var content = RepositoryPaths.Content;
         var doc = File.ReadAllText(Path.Combine(content, "..", "docs", "level-format.md"));
         var example = Regex.Match(doc, "## A worked example.*?```json\n(.*?)```", RegexOptions.Singleline);
         Assert.True(example.Success, "the level format has no worked example");

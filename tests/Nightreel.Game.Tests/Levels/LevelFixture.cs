@@ -3,9 +3,10 @@ using Nightreel.Engine.Audio;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Hosting;
 using Nightreel.Engine.Timeline;
-using Nightreel.Game.Episodes.Tracks;
+using Nightreel.Game.Episode.Tracks;
 using Nightreel.Game.Scenes.Level;
-using Nightreel.Game.Tests.Support;
+using Nightreel.Testing;
+using Nightreel.Testing.Fakes;
 using Nightreel.Platform.RemoteContent.Loading;
 
 namespace Nightreel.Game.Tests.Levels;
@@ -21,8 +22,8 @@ internal sealed class LevelFixture : IDisposable
     public LevelFixture()
     {
         Directory.CreateDirectory(Path.Combine(_root, "level1"));
-        File.Copy(Path.Combine(GameTestHost.RepositoryContent(), "Resources", "noasset.png"), Path.Combine(_root, "level1", "p.png"));
-        Host = new HeadlessHost(new EngineOptions { ContentRoot = GameTestHost.RepositoryContent(), LogToConsole = false, LogToFile = false, PersistentDataPath = _root });
+        File.Copy(Path.Combine(RepositoryPaths.Content, "Resources", "noasset.png"), Path.Combine(_root, "level1", "p.png"));
+        Host = new HeadlessHost(new EngineOptions { ContentRoot = RepositoryPaths.Content, LogToConsole = false, LogToFile = false, PersistentDataPath = _root });
         Host.Runtime.MakeCurrent();
         EngineSetup.Install(Host.Runtime);
         GameTracks.Register(TimelineTrackTypes.For(Host.Runtime));
