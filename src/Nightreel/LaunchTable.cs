@@ -41,6 +41,7 @@ public static class LaunchTable
             Options = [LaunchOption.Value("--port", "N", "port for serve-content", OptionValues.Port, (o, v) => o with { Port = v })],
         },
         new("build-catalog", "[DIR]", "rewrite the content catalogue from its bundles", o => CatalogBuilder.Run(ContentFolder(o))) { MaxArguments = 1 },
+        new(Nightreel.Platform.MobileServices.ClosedGameReminders.CommandName, "", "show due notifications on the desktop while the game is closed (the game starts it)", ReminderCommand.Run),
     ];
 
     // The content server folder: the one given, or content/server beside the program.
