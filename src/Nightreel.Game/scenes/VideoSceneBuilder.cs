@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nightreel.Engine.Content;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Ui;
@@ -36,10 +35,8 @@ public static class VideoSceneBuilder
         var ui = new GameObject("UIVideoScene").AddComponent<UIVideoScene>();
         var safe = Widgets.Stretched(canvas.transform, "SafeArea");
         safe.gameObject.AddComponent<SafeZone>();
+        // UIVideoScene puts it in the top-right corner when it shows it.
         var skip = Widgets.Button(safe, "Пропустить", new Rect(0, 0, 380, Theme.ButtonHeight), ui.Skip, ButtonLook.Secondary);
-        var rt = (RectTransform)skip.transform;
-        rt.anchorMin = rt.anchorMax = rt.pivot = Vector2.One;
-        rt.anchoredPosition = new Vector2(-40f, -40f);
         skip.gameObject.SetActive(false);
 
         ui.skipButton = skip.button;
