@@ -33,7 +33,7 @@ public static class LaunchTable
     public static readonly IReadOnlyList<LaunchCommand> Commands =
     [
         new("play", "", "play the game (the default)", o => GameLauncher.Play(o)),
-        new("gallery", "[PAGE]", "development pages: widgets (default), timeline, services", GalleryPages.Play) { MaxArguments = 1 },
+        new("gallery", "[PAGE]", "development pages: widgets (default), timeline, services, tracks", GalleryPages.Play) { MaxArguments = 1 },
         new("serve-content", "[DIR]", $"serve the content folder over http on loopback (default port {DefaultPort})",
             o => ContentServer.Run(ContentFolder(o), o.Port ?? DefaultPort))
         {
@@ -46,5 +46,5 @@ public static class LaunchTable
 
     // The content server folder: the one given, or content/server beside the program.
     private static string ContentFolder(LaunchOptions options) =>
-        options.Arguments.Count > 0 ? Path.GetFullPath(options.Arguments[0]) : Path.Combine(Nightreel.Engine.Core.PlatformPaths.DefaultContentRoot(), "server");
+        options.Arguments.Count > 0 ? Path.GetFullPath(options.Arguments[0]) : Path.Combine(Nightreel.Engine.Device.PlatformPaths.DefaultContentRoot(), "server");
 }

@@ -61,11 +61,11 @@ public sealed class UIAddressablesContext : Behaviour, IBackPressHandler
         Replace(interruptLoadingButton, ref _interruptListener, () => loading(true));
     }
 
-    /// <summary>The percentage is the smallest whole number not below t × 100.</summary>
+    /// <summary>The percentage is the smallest whole number not below t × 100, taken to a thousandth so a fraction like 0.07f shows 7%, not 8%.</summary>
     public void SetLoadingProgress(float t)
     {
         t = float.IsNaN(t) ? 0f : Math.Clamp(t, 0f, 1f);
-        if (loadingPercentText is not null) loadingPercentText.text = ((int)Math.Ceiling(t * 100.0)).ToString(CultureInfo.InvariantCulture) + "%";
+        if (loadingPercentText is not null) loadingPercentText.text = ((int)Math.Ceiling(Math.Round(t * 100.0, 3))).ToString(CultureInfo.InvariantCulture) + "%";
         if (_loadingProgress is not null) _loadingProgress.fillAmount = t;
     }
 

@@ -7,7 +7,7 @@ using Nightreel.Game.Data;
 using Nightreel.Game.Menu;
 using static Nightreel.Game.Analytics.AnalyticNames;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>
 /// The in-game flow of a level: starts its first episode, takes the player's answers to the episode player and,

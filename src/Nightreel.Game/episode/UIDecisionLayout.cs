@@ -1,7 +1,7 @@
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Ui;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>Stacks the answer cards on screen from the bottom up and dims the film behind them while they show.</summary>
 public sealed class UIDecisionLayout : Behaviour

@@ -39,7 +39,7 @@ public static class VideoSceneBuilder
         var skip = Widgets.Button(safe, "Пропустить", new Rect(0, 0, 380, Theme.ButtonHeight), ui.Skip, ButtonLook.Secondary);
         skip.gameObject.SetActive(false);
 
-        ui.skipButton = skip.button;
+        ui.skipButton = skip.Button;
         var controller = new GameObject("VideoSceneController").AddComponent<VideoSceneController>();
         controller.videoPlayer = player;
         controller.uiVideoScene = ui;

@@ -78,6 +78,8 @@ public sealed class DownloadDialogTests
     [InlineData(0f, "0%", 0f)]
     [InlineData(0.001f, "1%", 0.001f)]
     [InlineData(0.5f, "50%", 0.5f)]
+    [InlineData(0.07f, "7%", 0.07f)]
+    [InlineData(0.0701f, "8%", 0.0701f)]
     [InlineData(1f, "100%", 1f)]
     [InlineData(float.NaN, "0%", 0f)]
     public void The_percentage_is_the_fraction_rounded_up(float fraction, string text, float fill)

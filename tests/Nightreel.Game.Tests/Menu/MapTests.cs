@@ -185,4 +185,36 @@ public sealed class MapTests
         Assert.Single(rig.Find<PageNavigation>("UIManager").navigationCommandsList);
         Assert.Equal("U N", States(rig));
     }
+
+    [Fact]
+    public void The_map_opens_on_the_current_level_and_scrolls_by_wheel_and_by_a_flick_that_keeps_going()
+    {
+        var (rig, _) = Open(records: "c c c u -", current: "level4");
+        using var _r = rig;
+        rig.Press("Карта");
+        rig.Seconds(0.5f);
+        var scroll = rig.Find<Nightreel.Engine.Ui.ScrollRect>("Окно карты");
+        var content = scroll.content!;
+        var icon = rig.Find<MapControl>("MapControl").MapModel.UIMapLevelIcons["level4"];
+        var view = (Nightreel.Engine.Ui.RectTransform)scroll.transform;
+        var iconY = view.InverseTransformPoint(icon.transform.position).Y;
+        Assert.InRange(iconY, view.rect.yMin + 400, view.rect.yMax - 400);
+
+        var before = content.anchoredPosition.Y;
+        rig.Game.Host.Input.MovePointer(new System.Numerics.Vector2(540, 900));
+        rig.Game.Host.Input.Scroll(-2f);
+        rig.Game.Host.Step(3);
+        Assert.Equal(before + 2 * scroll.scrollSensitivity, content.anchoredPosition.Y, 1);
+
+        rig.Game.Host.Input.Drag(new System.Numerics.Vector2(540, 700), new System.Numerics.Vector2(540, 1100), frames: 6);
+        rig.Game.Host.Step(8);
+        var released = content.anchoredPosition.Y;
+        rig.Seconds(0.3f);
+        var coasted = content.anchoredPosition.Y;
+        Assert.True(coasted > released + 20, $"the flick stopped at once ({released} then {coasted})");
+        rig.Seconds(5f);
+        var rest = content.anchoredPosition.Y;
+        rig.Seconds(0.5f);
+        Assert.Equal(rest, content.anchoredPosition.Y);
+    }
 }

@@ -1,3 +1,6 @@
+using Nightreel.Engine.Hosting;
+using Nightreel.Testing.Fakes;
+using Nightreel.Testing;
 using Nightreel.Engine.Core;
 using Object = Nightreel.Engine.Core.Object;
 using Nightreel.Engine.Injection;
@@ -6,7 +9,6 @@ using Nightreel.Game.Analytics;
 using Nightreel.Game.Boot;
 using Nightreel.Game.Data;
 using Nightreel.Game.Scenes;
-using Nightreel.Game.Tests.Support;
 using Nightreel.Platform.RemoteContent;
 
 namespace Nightreel.Game.Tests.Menu;
@@ -19,7 +21,7 @@ internal sealed class MenuRig : IDisposable
 {
     public MenuRig(Action<Scene> build, Func<string, IGameDataControl>? data = null, bool online = true)
     {
-        Game = new GameTestHost(network: Network);
+        Game = new TestGame(new EngineOptions { IsEditor = true, Network = Network });
         Network.Reachability = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
         Game.Runtime.SetService<IRemoteContent>(Loader);
         Data = data?.Invoke(Game.DataFolder) ?? new FakeGameData(Game.DataFolder);
@@ -31,6 +33,8 @@ internal sealed class MenuRig : IDisposable
             new GameObject("SceneContext").AddComponent<SceneContext>().AddInstaller(new MainMenuInstaller());
             build(scene);
         });
+        // A player who has accepted the privacy policy: the consent panel over the menu has tests of its own.
+        Nightreel.Engine.Content.Preferences.SetInt("PrivacyPolicy", 1);
         var load = Game.Runtime.Scenes.LoadSceneAsync("Menu");
         Game.Host.RunUntil(() => load.isDone, 10);
         if (load.Error is not null) throw load.Error;
@@ -40,7 +44,7 @@ internal sealed class MenuRig : IDisposable
     /// <summary>The main menu as the game builds it, over <paramref name="data"/>.</summary>
     public static MenuRig MainMenu(Func<string, IGameDataControl> data, bool online = true) => new(MainMenuSceneBuilder.Build, data, online);
 
-    public GameTestHost Game { get; }
+    public TestGame Game { get; }
     public SwitchableNetwork Network { get; } = new();
     public ScriptedDownloads Loader { get; } = new();
     public IGameDataControl Data { get; }

@@ -1,3 +1,5 @@
+using Nightreel.Testing.Fakes;
+using Nightreel.Testing;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Hosting;
 using Nightreel.Engine.Injection;
@@ -5,7 +7,6 @@ using Nightreel.Game.Ads;
 using Nightreel.Game.Data;
 using Nightreel.Game.Menu;
 using Nightreel.Game.Services;
-using Nightreel.Game.Tests.Support;
 
 namespace Nightreel.Game.Tests.Menu;
 
@@ -20,7 +21,7 @@ internal sealed class UnlockTimerRig : IDisposable
         Host = new HeadlessHost(new EngineOptions
         {
             PersistentDataPath = _folder,
-            ContentRoot = GameTestHost.RepositoryContent(),
+            ContentRoot = RepositoryPaths.Content,
             IsEditor = true,
             LogToConsole = false,
             LogToFile = false,

@@ -1,5 +1,4 @@
 using Nightreel.Platform.MobileServices;
-using Nightreel.Platform.Tests.Support;
 
 namespace Nightreel.Platform.Tests.MobileServices;
 
@@ -7,12 +6,12 @@ public sealed class ClosedGameRemindersTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("nightreel-closed-").FullName;
 
-    public void Dispose() => TempHost.TryDelete(_dir);
+    public void Dispose() => TempFolder.Delete(_dir);
 
     [Fact]
     public void While_the_game_is_closed_each_notification_goes_to_the_desktop_at_its_time_and_its_click_opens_the_game()
     {
-        using var host = new TempHost(_dir);
+        using var host = TestGame.OnManualClock(_dir);
         var game = new DesktopMobileServices(host.Runtime, new MemoryClipboard());
         game.Initialize();
         var unlock = game.ScheduleLocalNotification(new NotificationContent("Новый эпизод уже доступен", "", "Продолжи игру", "FromTimer"), host.Clock.Now.AddMinutes(15));
@@ -43,7 +42,7 @@ public sealed class ClosedGameRemindersTests : IDisposable
     [Fact]
     public void It_stands_down_while_the_game_runs_and_when_the_data_folder_is_gone()
     {
-        using var host = new TempHost(_dir);
+        using var host = TestGame.OnManualClock(_dir);
         var game = new DesktopMobileServices(host.Runtime, new MemoryClipboard());
         game.Initialize();
         game.ScheduleLocalNotification(new NotificationContent("Раз", "", "Два"), host.Clock.Now);

@@ -1,7 +1,7 @@
 using Nightreel.Engine.Timeline;
 using Nightreel.Engine.Ui;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>Clears the text in every frame without an active line; a world-space bubble is also hidden then.</summary>
 public sealed class DialogMixer(bool hideWhenSilent) : TrackMixer

@@ -5,9 +5,10 @@ using Nightreel.Engine.Timeline;
 using Nightreel.Engine.Ui;
 using Nightreel.Engine.World;
 using Nightreel.Game.Artefacts;
-using Nightreel.Game.Episodes;
 
 namespace Nightreel.Game.Scenes.Level;
+
+using Nightreel.Game.Episode;
 
 /// <summary>Makes the objects of a checked level file in the scene being built: camera, world, screen texts, episodes.</summary>
 public static class LevelBuilder

@@ -1,9 +1,10 @@
 using Nightreel.Engine.Timeline;
 using Nightreel.Game.Data;
-using Nightreel.Game.Episodes;
-using Nightreel.Game.Episodes.Tracks;
+using Nightreel.Game.Episode.Tracks;
 
 namespace Nightreel.Game.Scenes.Level;
+
+using Nightreel.Game.Episode;
 
 /// <summary>
 /// The rules a level must keep to play through: numbered episodes, answers that have their tracks, one decision
