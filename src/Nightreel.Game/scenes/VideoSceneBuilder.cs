@@ -18,9 +18,21 @@ public static class VideoSceneBuilder
 
     /// <summary>
     /// Shows the intro film again over the main menu. The intro has been watched by then, so the film can be skipped;
-    /// at its end or skip the scene removes itself and the menu underneath is back.
+    /// at its end or skip the scene removes itself and the menu underneath is back. While the film is already
+    /// showing (a second press) nothing more is loaded and the result is null.
     /// </summary>
-    public static AsyncOperation Play() => SceneManager.LoadSceneAsync(SceneNames.VideoScene);
+    public static AsyncOperation? Play()
+    {
+        var replay = GameRuntime.Current.GetOrAddService(() => new Replay());
+        if (SceneManager.GetSceneByName(SceneNames.VideoScene).isLoaded || replay.Loading is { isDone: false }) return null;
+        return replay.Loading = SceneManager.LoadSceneAsync(SceneNames.VideoScene);
+    }
+
+    // The replay being loaded in this game, so a second press in the same moment loads no second film.
+    private sealed class Replay
+    {
+        public AsyncOperation? Loading { get; set; }
+    }
 
     public static void Build(Scene scene)
     {

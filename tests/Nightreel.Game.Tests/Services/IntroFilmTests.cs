@@ -63,8 +63,11 @@ public sealed class IntroFilmTests : IDisposable
     {
         using var rig = GameRig.Returning(_data);
         rig.Analytics.Lines.Clear();
-        VideoSceneBuilder.Play();
+        Assert.NotNull(VideoSceneBuilder.Play());
+        Assert.Null(VideoSceneBuilder.Play());
         Assert.True(rig.Game.Host.RunUntil(() => Object.FindFirstObjectByType<UIVideoScene>() is { IsSkipButtonShown: true }, 60));
+        Assert.Null(VideoSceneBuilder.Play());
+        Assert.Single(Object.FindObjectsByType<VideoSceneController>());
         Assert.True(Muted);
         Assert.False(rig.Ads.BannerShown);
 
