@@ -24,6 +24,7 @@ public sealed class MapControl : Behaviour, IMapControl
     [Inject] private IFlowControl _flowControl = null!;
     [Inject] private AnalyticControl _analytic = null!;
     [Inject] private AddressableControl _addressableControl = null!;
+    [Inject] private UnlockLevelTimeController _unlockLevelTimeController = null!;
 
     private IMapModel? _mapModel;
     private Action<LevelAsset>? _selected;
@@ -41,6 +42,10 @@ public sealed class MapControl : Behaviour, IMapControl
     public event Action<LevelAsset> levelSelectedEvent { add => EventField.Add(ref _selected, value); remove => EventField.Remove(ref _selected, value); }
 
     protected override void Awake() => _mapModel ??= GetComponentInChildren<MapModel>(includeInactive: true);
+
+    protected override void OnEnable() => _unlockLevelTimeController.NextLevelUnlockedEvent += NextLevelUnlockedByTime;
+
+    protected override void OnDisable() => _unlockLevelTimeController.NextLevelUnlockedEvent -= NextLevelUnlockedByTime;
 
     protected override void Start()
     {

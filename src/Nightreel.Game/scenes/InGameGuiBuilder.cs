@@ -23,7 +23,9 @@ public sealed class InGameGuiBuilder : SceneSource
 
     public override void Build(Scene scene)
     {
-        new GameObject("SceneContext").AddComponent<SceneContext>().ParentSceneName = SceneNames.CombatScene;
+        var context = new GameObject("SceneContext").AddComponent<SceneContext>();
+        context.ParentSceneName = SceneNames.CombatScene;
+        context.AddInstaller(new Boot.PlaceholderInstaller());
         var canvas = Widgets.NewCanvas("InGameGui", CanvasOrder);
         BuildDecisions(canvas.transform);
     }

@@ -25,6 +25,8 @@ internal sealed class MenuRig : IDisposable
         Network.Reachability = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
         Game.Runtime.SetService<IRemoteContent>(Loader);
         Data = data?.Invoke(Game.DataFolder) ?? new FakeGameData(Game.DataFolder);
+        // A player who has accepted the privacy notice, so its panel does not cover the menu.
+        Nightreel.Engine.Content.Preferences.SetInt(Data.GetPlayerPrefsData()._privacyPolicyPath, 1);
         Analytics = new GameObject("Analytics").AddComponent<AnalyticControl>();
         Analytics.UseAdapters(new[] { Journal });
         Game.Runtime.Injection.ProjectInstallers.Add(new Wiring(this));
@@ -80,6 +82,7 @@ internal sealed class MenuRig : IDisposable
             Container.Bind<IFlowControl>().FromInstance(rig.Flow);
             Container.Bind<AnalyticControl>().FromInstance(rig.Analytics);
             Container.Bind<ReachabilityControl>().FromNewComponentOnNewGameObject();
+            Container.Bind<Nightreel.Game.Menu.UnlockLevelTimeController>().FromNewComponentOnNewGameObject();
         }
     }
 }

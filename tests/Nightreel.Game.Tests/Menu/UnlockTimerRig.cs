@@ -15,7 +15,7 @@ internal sealed class UnlockTimerRig : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "nightreel-timer-" + Guid.NewGuid().ToString("N"));
 
-    public UnlockTimerRig(Action<UnlockTimerRig>? before = null)
+    public UnlockTimerRig(Action<UnlockTimerRig>? before = null, float frameSeconds = 1f / 60f)
     {
         Directory.CreateDirectory(_folder);
         Host = new HeadlessHost(new EngineOptions
@@ -26,7 +26,7 @@ internal sealed class UnlockTimerRig : IDisposable
             LogToConsole = false,
             LogToFile = false,
             WallClock = Clock,
-        });
+        }, new HeadlessOptions { FixedStep = frameSeconds });
         Host.Runtime.MakeCurrent();
         Data = new FakeGameData(_folder);
         foreach (var id in new[] { "level1", "level2" })
@@ -66,9 +66,15 @@ internal sealed class UnlockTimerRig : IDisposable
     internal sealed class Notifications : ILocalNotificationScheduler
     {
         public List<(TimeSpan Delay, string Title, string Body, string Category)> All { get; } = new();
+        public List<string> Cancelled { get; } = new();
 
-        public void ScheduleLocalNotification(TimeSpan timeDelayScheduling, string title, string body, string categoryId) =>
+        public string? ScheduleLocalNotification(TimeSpan timeDelayScheduling, string title, string body, string categoryId)
+        {
             All.Add((timeDelayScheduling, title, body, categoryId));
+            return "n" + All.Count;
+        }
+
+        public void CancelLocalNotification(string id) => Cancelled.Add(id);
     }
 
     private sealed class Wiring(UnlockTimerRig rig) : Installer

@@ -90,7 +90,7 @@ public static class LevelBuilder
         if (spec.Box is { } box) go.AddComponent<BoxCollider2D>().size = box;
         else if (spec.Circle is { } radius) go.AddComponent<CircleCollider2D>().radius = radius;
         if (spec.Artefact) go.AddComponent<ArtefactObject>();
-        if (spec.Clip is not null)
+        if (spec.HasAudio)
         {
             var audio = go.AddComponent<Engine.Audio.AudioSource>();
             audio.playOnAwake = spec.PlayOnAwake;
