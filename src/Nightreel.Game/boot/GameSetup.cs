@@ -21,7 +21,7 @@ public static class GameSetup
         scenes.Register(SceneNames.MainMenu, new NamedSceneBuilder(() => new Engine.Injection.IInstaller[] { new MainMenuInstaller() }, MainMenuSceneBuilder.Build));
         scenes.Register(SceneNames.CombatScene, new CombatSceneBuilder());
         scenes.Register(SceneNames.InGameGUI, new InGameGuiBuilder());
-        scenes.Register(SceneNames.ArtefactsGameScene, new NamedSceneBuilder(() => new Engine.Injection.IInstaller[] { new ArtefactsSceneInstaller() }, parentScene: SceneNames.CombatScene));
+        scenes.Register(SceneNames.ArtefactsGameScene, new ArtefactsGameSceneBuilder());
     }
 
     public static AsyncOperation Start(GameRuntime runtime) => runtime.Scenes.LoadSceneAsync(SceneNames.LoadingScene);
