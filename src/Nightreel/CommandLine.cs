@@ -1,103 +1,87 @@
-using System.Globalization;
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Text;
+using System.Text.RegularExpressions;
+using Nightreel.Platform.Settings;
 
 namespace Nightreel;
 
-/// <summary>Reads the command line; anything it does not know is an error with a clear message.</summary>
-public static class CommandLine
+/// <summary>
+/// Reads the command line against <see cref="LaunchTable"/>. Anything it does not know, and any value of the
+/// wrong kind, is an error with one clear message; nothing is dropped without a word.
+/// </summary>
+public static partial class CommandLine
 {
-    public static readonly string[] Commands = { "play", "gallery", "serve-content", "build-catalog" };
+    public const string HelpCommand = "help";
 
-    public const string Usage = """
-        Usage: nightreel [COMMAND] [OPTIONS]
+    private static readonly LaunchOption Help = LaunchOption.Flag("--help", "show this help", o => o with { Command = HelpCommand }) with { Aliases = ["-h"] };
 
-        Commands:
-          play                 play the game (the default)
-          gallery [PAGE]       development pages: widgets (default), timeline, services
-          serve-content [DIR]  serve the content folder over http on loopback (--port N, default 8734)
-          build-catalog [DIR]  rewrite the content catalogue from its bundles
+    public static IEnumerable<string> Commands => LaunchTable.Commands.Select(c => c.Name);
 
-        Options:
-          --dev                  development build: diagnostics and development controls
-          --data-dir DIR         keep the player's files in DIR
-          --content-url URL      download level content from URL (http, https or a folder)
-          --offline              behave as if there were no network
-          --no-ads-sdk           run without the sandbox ad network
-          --windowed WxH         window size in pixels, for example 540x960
-          --fullscreen           start in full screen
-          --headless             run without a window (no display needed)
-          --frames N             run N frames, then exit (prints first_frame_ms=)
-          --screenshot FILE      with --frames: save the last frame as PNG
-          --exit-when-menu-ready exit once the main menu is shown (prints menu_ready_ms=)
-          --open-notification ID start as if opened from notification ID
-          --remote-config-url URL  read the remote parameters from URL (http, https or a file)
-          --analytics-file PATH    write analytics events to PATH under the data folder
-          --Section:Name=value   set any setting of settings.json for this run
-          --port N               port for serve-content
-          -h, --help             show this help
-        """;
+    public static string Usage => BuildUsage();
+
+    /// <summary>What runs <paramref name="options"/>: its command's handler, or the help.</summary>
+    public static Func<LaunchOptions, int> HandlerOf(LaunchOptions options) =>
+        options.Command == HelpCommand ? _ => PrintHelp() : LaunchTable.Commands.First(c => c.Name == options.Command).Run;
 
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string? error)
     {
-        options = new LaunchOptions { Raw = args.ToArray() };
+        options = new LaunchOptions();
         error = null;
-        var positional = new List<string>();
-        for (var i = 0; i < args.Count; i++)
+        var settings = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
+        var words = new List<string>();
+        foreach (var arg in args)
         {
-            var a = args[i];
-            string Value()
+            // --Section:Name=value sets any setting of settings.json for this run; it is checked here, so a bad one stops the start.
+            if (SettingArgument().Match(arg) is { Success: true } m)
             {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                var (key, value) = (m.Groups[1].Value, m.Groups[2].Value);
+                if (SettingsSchema.Check(key, value) is { } problem)
                 {
-                    throw new FormatException($"{a} needs a value.");
+                    error = $"{Printable(arg)}: {problem}, not '{Printable(value)}'.";
+                    return false;
                 }
-                return args[++i];
+                settings[key] = value;
             }
-
-            try
+            else
             {
-                switch (a)
-                {
-                    case "--dev": options = options with { Development = true }; break;
-                    case "--data-dir": options = options with { DataDir = Value() }; break;
-                    case "--content-url": options = options with { ContentUrl = Value() }; break;
-                    case "--offline": options = options with { Offline = true }; break;
-                    case "--no-ads-sdk": options = options with { NoAdsSdk = true }; break;
-                    case "--headless": options = options with { Headless = true }; break;
-                    case "--fullscreen": options = options with { Fullscreen = true }; break;
-                    case "--exit-when-menu-ready": options = options with { ExitWhenMenuReady = true }; break;
-                    case "--frames": options = options with { Frames = PositiveInt(a, Value()) }; break;
-                    case "--port": options = options with { Port = Port(Value()) }; break;
-                    case "--screenshot": options = options with { Screenshot = Value() }; break;
-                    case "--remote-config-url" or "--analytics-file":
-                        Value();
-                        break;
-                    case "--open-notification": options = options with { OpenNotification = Value() }; break;
-                    case "--windowed": options = options with { Windowed = Size(Value()) }; break;
-                    case "-h" or "--help": options = options with { Command = "help" }; return true;
-                    default:
-                        // --Section:Name=value sets any setting of settings.json for this run.
-                        if (a.StartsWith("--", StringComparison.Ordinal) && a.Contains(':') && a.Contains('=')) break;
-                        if (a.StartsWith('-')) throw new FormatException($"Unknown option '{a}'.");
-                        positional.Add(a);
-                        break;
-                }
-            }
-            catch (FormatException e)
-            {
-                error = e.Message;
-                return false;
+                words.Add(arg);
             }
         }
 
-        if (positional.Count > 0)
+        var (root, bound) = BuildParser();
+        var result = root.Parse(words, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        if (result.UnmatchedTokens.Count > 0)
         {
-            if (!Commands.Contains(positional[0]))
-            {
-                error = $"Unknown command '{positional[0]}'.";
-                return false;
-            }
-            options = options with { Command = positional[0], Arguments = positional.Skip(1).ToArray() };
+            var word = result.UnmatchedTokens[0];
+            var isFirst = result.CommandResult.Command == root && !words.TakeWhile(w => w != word).Any(w => !w.StartsWith('-'));
+            error = word.StartsWith('-') ? $"Unknown option '{Printable(word)}'."
+                : isFirst ? $"Unknown command '{Printable(word)}'."
+                : $"Unexpected word '{Printable(word)}'.";
+            return false;
         }
+        if (result.Errors.Count > 0)
+        {
+            error = result.Errors[0].Message;
+            return false;
+        }
+
+        var command = result.CommandResult.Command;
+        options = options with
+        {
+            Command = command == root ? "play" : command.Name,
+            Arguments = command.Arguments.Count > 0 ? result.GetResult(command.Arguments[0])?.Tokens.Select(t => t.Value).ToArray() ?? [] : [],
+        };
+        foreach (var (spec, option) in bound)
+        {
+            if (result.GetResult(option) is not { Implicit: false }) continue;
+            var value = spec.IsFlag ? "true" : result.GetValue<string>(option.Name) ?? string.Empty;
+            options = spec.Apply(options, value);
+            if (spec.Setting is { } setting) settings[setting] = value;
+        }
+        options = options with { Settings = settings };
+        if (options.Command == HelpCommand) return true;
+
         if (options.Screenshot is not null && options.Frames is null)
         {
             error = "--screenshot needs --frames N (the frame to save).";
@@ -111,34 +95,95 @@ public static class CommandLine
         return true;
     }
 
-    private static int PositiveInt(string option, string text)
+    private static (RootCommand Root, List<(LaunchOption Spec, Option Option)> Bound) BuildParser()
     {
-        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+        var bound = new List<(LaunchOption, Option)>();
+        var root = new RootCommand("Nightreel") { TreatUnmatchedTokensAsErrors = true };
+        // The program prints its own help and has no directives: a word in brackets is a word.
+        root.Options.Clear();
+        root.Directives.Clear();
+        // Playing is what runs without a command word.
+        root.SetAction(_ => 0);
+        foreach (var spec in LaunchTable.Options.Append(Help))
         {
-            throw new FormatException($"{option} takes a whole number above 0, not '{text}'.");
+            var option = Make(spec);
+            option.Recursive = true;
+            root.Options.Add(option);
+            bound.Add((spec, option));
         }
-        return n;
+        foreach (var spec in LaunchTable.Commands)
+        {
+            var command = new Command(spec.Name, spec.Help);
+            if (spec.MaxArguments > 0)
+            {
+                var arity = new ArgumentArity(spec.MinArguments, spec.MaxArguments);
+                command.Arguments.Add(spec.MaxArguments == 1 ? new Argument<string>("argument") { Arity = arity } : new Argument<string[]>("arguments") { Arity = arity });
+            }
+            foreach (var optionSpec in spec.Options)
+            {
+                var option = Make(optionSpec);
+                command.Options.Add(option);
+                bound.Add((optionSpec, option));
+            }
+            root.Subcommands.Add(command);
+        }
+        return (root, bound);
     }
 
-    private static int Port(string text)
+    private static Option Make(LaunchOption spec)
     {
-        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n is < 1 or > 65535)
+        if (spec.IsFlag) return new Option<bool>(spec.Name, spec.Aliases.ToArray()) { Arity = ArgumentArity.Zero };
+        var option = new Option<string>(spec.Name, spec.Aliases.ToArray()) { Arity = ArgumentArity.ExactlyOne };
+        option.Validators.Add(r =>
         {
-            throw new FormatException($"--port takes a number from 1 to 65535, not '{text}'.");
-        }
-        return n;
+            if (r.Tokens.Count == 0) return;
+            if (r.Tokens[0].Value.StartsWith('-') && r.Tokens[0].Value.Length > 1 && !char.IsDigit(r.Tokens[0].Value[1]))
+            {
+                r.AddError($"{spec.Name} needs a value ({spec.ValueName}), not the option '{Printable(r.Tokens[0].Value)}'.");
+                return;
+            }
+            try
+            {
+                spec.Read(r.Tokens[0].Value);
+            }
+            catch (FormatException e)
+            {
+                r.AddError(e.Message);
+            }
+        });
+        return option;
     }
 
-    private static (int, int) Size(string text)
+    private static string BuildUsage()
     {
-        var parts = text.ToLowerInvariant().Split('x');
-        if (parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-            && w is >= 180 and <= 8192 && h is >= 320 and <= 8192)
+        var text = new StringBuilder("Usage: nightreel [COMMAND] [OPTIONS]\n\nCommands:\n");
+        var commandRows = new List<(string, string)>();
+        foreach (var c in LaunchTable.Commands)
         {
-            return (w, h);
+            commandRows.Add(($"  {c.Name} {c.Arguments}".TrimEnd(), c.Help));
+            commandRows.AddRange(c.Options.Select(o => ("    " + Left(o), o.Help)));
         }
-        throw new FormatException($"--windowed takes WIDTHxHEIGHT in pixels (at least 180x320), not '{text}'.");
+        var optionRows = LaunchTable.Options.Select(o => ("  " + Left(o), o.Help))
+            .Append(("  --Section:Name=value", "set any setting of settings.json for this run"))
+            .Append(("  -h, --help", Help.Help)).ToList();
+        var width = commandRows.Concat(optionRows).Max(r => r.Item1.Length) + 2;
+        foreach (var (left, right) in commandRows) text.Append(left.PadRight(width)).Append(right).Append('\n');
+        text.Append("\nOptions:\n");
+        foreach (var (left, right) in optionRows) text.Append(left.PadRight(width)).Append(right).Append('\n');
+        return text.ToString().TrimEnd();
+
+        static string Left(LaunchOption o) => string.Join(", ", o.Aliases.Append(o.Name)) + (o.IsFlag ? "" : " " + o.ValueName);
     }
+
+    private static int PrintHelp()
+    {
+        Console.WriteLine(Usage);
+        return 0;
+    }
+
+    // A value typed on the command line may hold anything; control characters are shown, not sent to the terminal.
+    private static string Printable(string s) => new(s.Select(c => char.IsControl(c) ? '?' : c).ToArray());
+
+    [GeneratedRegex(@"^--([A-Za-z][A-Za-z0-9_]*(?::[A-Za-z0-9_]+)+)=(.*)$", RegexOptions.Singleline)]
+    private static partial Regex SettingArgument();
 }

@@ -22,6 +22,7 @@ public static class GameLauncher
         {
             PersistentDataPath = options.DataDir,
             IsDevelopmentBuild = options.Development,
+            SafeArea = options.SafeArea is { } safe ? new Rect(safe.X, safe.Y, safe.Width, safe.Height) : null,
         };
 
         using IGameHost host = options.Headless
@@ -52,12 +53,13 @@ public static class GameLauncher
         public void Start()
         {
             if (_services is not null) return;
-            var settings = SettingsLoader.Load(new[] { runtime.Application.contentRoot, AppContext.BaseDirectory }, options.Raw, runtime.Log);
+            var settings = SettingsLoader.Load(new[] { runtime.Application.contentRoot, AppContext.BaseDirectory }, options.Settings, runtime.Log);
             runtime.Application.Network = NetworkStatusFactory.Create(settings);
             _services = PlatformServices.Create(runtime, settings);
             _content = RemoteContentService.Install(runtime, new RemoteContentOptions { Source = settings.Content.Source });
             _content.RegisterTemplateType(MapChunkTemplate.EntryType, MapChunkTemplate.Create);
             _content.RegisterAssetLoader<AudioClip>(AudioSetup.LoadClip);
+            _content.RegisterSceneFactory(new Game.Scenes.Level.LevelSceneLoader());
         }
 
         public void Dispose()

@@ -17,8 +17,9 @@ public sealed record LaunchOptions
     public bool Fullscreen { get; init; }
     public bool ExitWhenMenuReady { get; init; }
     public string? OpenNotification { get; init; }
+    public (float X, float Y, float Width, float Height)? SafeArea { get; init; }
     public int? Port { get; init; }
 
-    /// <summary>The command line as given, for the settings reader.</summary>
-    public IReadOnlyList<string> Raw { get; init; } = Array.Empty<string>();
+    /// <summary>The settings the command line sets (by settings.json key), already checked; they win over settings.json.</summary>
+    public IReadOnlyDictionary<string, string?> Settings { get; init; } = new Dictionary<string, string?>();
 }

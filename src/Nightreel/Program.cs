@@ -8,33 +8,24 @@ if (!CommandLine.TryParse(args, out var options, out var error))
     return 2;
 }
 
-if (options.Command is "play" or "gallery") StartupWarmup.Begin();
+if (options.Command is "play" or "gallery")
+{
+    // Checked before the window library is touched: without a display it crashes with no word.
+    if (!options.Headless && !Nightreel.Engine.Raylib.DisplayCheck.HasDisplay())
+    {
+        Console.Error.WriteLine($"nightreel: {Nightreel.Engine.Raylib.DisplayCheck.NoDisplayMessage}");
+        return 1;
+    }
+    StartupWarmup.Begin();
+}
 
 try
 {
-    return options.Command switch
-    {
-        "help" => PrintHelp(),
-        "play" => GameLauncher.Play(options),
-        "gallery" => GalleryPages.Play(options),
-        "serve-content" => Nightreel.Platform.RemoteContent.Server.ContentServer.Run(ContentFolder(options), options.Port ?? 8734),
-        "build-catalog" => Nightreel.Platform.RemoteContent.Catalog.CatalogBuilder.Run(ContentFolder(options)),
-        _ => throw new InvalidOperationException($"The command '{options.Command}' has no handler."),
-    };
+    return CommandLine.HandlerOf(options)(options);
 }
 catch (InvalidOperationException e) when (e.Message.Contains("window", StringComparison.OrdinalIgnoreCase))
 {
     Console.Error.WriteLine($"nightreel: {e.Message}");
     Console.Error.WriteLine("Run with --headless to play without a display.");
     return 1;
-}
-
-// The content server folder: the one given, or content/server beside the program.
-static string ContentFolder(LaunchOptions options) =>
-    options.Arguments.Count > 0 ? Path.GetFullPath(options.Arguments[0]) : Path.Combine(PlatformPaths.DefaultContentRoot(), "server");
-
-static int PrintHelp()
-{
-    Console.WriteLine(CommandLine.Usage);
-    return 0;
 }

@@ -1,91 +1,114 @@
-using System.Text.RegularExpressions;
-using Microsoft.Extensions.Configuration;
+using System.Text.Json;
 using Nightreel.Engine.Core;
 
 namespace Nightreel.Platform.Settings;
 
 /// <summary>
-/// Reads <see cref="PlatformSettings"/> from settings.json (optional) and the command line, the command line
-/// winning. A broken file or value is reported by its setting name only, since values may be keys.
+/// Reads <see cref="PlatformSettings"/> from settings.json (optional) and the command line's settings, the command
+/// line winning. Each value is checked on its own: a bad one is reported once, naming its file and key, and only
+/// that setting keeps its built-in value. Values in files are never printed, since they may be keys.
 /// </summary>
-public static partial class SettingsLoader
+public static class SettingsLoader
 {
     public const string FileName = "settings.json";
 
-    // Flags that stand alone on the command line; the configuration reader would swallow the next word as their value.
-    private static readonly Dictionary<string, string> Flags = new(StringComparer.OrdinalIgnoreCase)
+    /// <summary>Larger than any real settings file; a bigger one is refused rather than read into memory.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    private static readonly JsonDocumentOptions JsonOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 16 };
+
+    public static PlatformSettings Load(string folder, IReadOnlyDictionary<string, string?>? overrides = null, EngineLog? log = null) =>
+        Load(new[] { folder }, overrides, log);
+
+    /// <summary>Reads settings.json from each folder in turn (a later one wins, so the shipped defaults can come first), then the overrides.</summary>
+    public static PlatformSettings Load(IReadOnlyList<string> folders, IReadOnlyDictionary<string, string?>? overrides = null, EngineLog? log = null)
     {
-        ["--offline"] = nameof(PlatformSettings.Offline),
-        ["--no-ads-sdk"] = nameof(PlatformSettings.NoAdsSdk),
-        ["--dev"] = "Dev",
-        ["--fullscreen"] = "Fullscreen",
-    };
-
-    private static readonly Dictionary<string, string> Switches = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["--open-notification"] = "Notifications:OpenNotification",
-        ["--content-url"] = "Content:Source",
-        ["--remote-config-url"] = "RemoteConfig:Source",
-        ["--analytics-file"] = "Analytics:FileName",
-    };
-
-    public static PlatformSettings Load(string folder, IReadOnlyList<string> args, EngineLog? log = null) => Load(new[] { folder }, args, log);
-
-    /// <summary>Reads settings.json from each folder in turn (a later one wins, so the shipped defaults can come first), then the command line.</summary>
-    public static PlatformSettings Load(IReadOnlyList<string> folders, IReadOnlyList<string> args, EngineLog? log = null)
-    {
-        var files = folders.Select(f => Path.Combine(f, FileName)).Distinct().ToArray();
-        var commandLine = NormaliseFlags(args);
-        IConfigurationRoot config;
-        try
-        {
-            config = Build(files, commandLine, withFile: true);
-        }
-        catch (Exception e) when (e is FormatException or InvalidDataException or IOException)
-        {
-            log?.Error($"{FileName} could not be read ({e.GetType().Name}); the built-in settings and the command line are used.");
-            config = Build(files, commandLine, withFile: false);
-        }
-
         var settings = new PlatformSettings();
-        try
+        var values = folders.Select(f => Path.Combine(f, FileName)).Distinct()
+            .SelectMany(file => ReadFile(file, log).Select(v => (Where: file, v.Key, v.Value, v.IsValue)))
+            .Concat((overrides ?? new Dictionary<string, string?>()).Select(o => (Where: "The command line", o.Key, o.Value, IsValue: true)));
+        foreach (var (where, key, value, isValue) in values)
         {
-            config.Bind(settings);
-        }
-        catch (InvalidOperationException e)
-        {
-            log?.Error($"The setting {SettingName(e)} has a value of the wrong kind; the built-in settings and the command line are used.");
-            settings = new PlatformSettings();
-            try
+            if (SettingsSchema.Check(key, value, isValue) is { } problem)
             {
-                Build(files, commandLine, withFile: false).Bind(settings);
+                log?.Warning($"{where}: {problem}; {Consequence(key)}.");
+                continue;
             }
-            catch (InvalidOperationException again)
-            {
-                log?.Error($"The setting {SettingName(again)} on the command line has a value of the wrong kind; the built-in settings are used.");
-                settings = new PlatformSettings();
-            }
+            var slot = SettingsSchema.Find(key)!;
+            slot.TryConvert(value, out var converted);
+            slot.Apply(settings, converted);
         }
         Check(settings, log);
         return settings;
     }
 
-    private static IConfigurationRoot Build(string[] files, string[] commandLine, bool withFile)
+    private static string Consequence(string key) =>
+        SettingsSchema.Find(key) is not null || SettingsSchema.IsSection(key) ? "the built-in value is used" : "it is ignored";
+
+    // A missing file is no news; any other reason not to read it is one warning, and the file counts as empty.
+    private static List<(string Key, string? Value, bool IsValue)> ReadFile(string path, EngineLog? log)
     {
-        var builder = new ConfigurationBuilder();
-        foreach (var file in files.Where(f => withFile && File.Exists(f))) builder.AddJsonFile(file, optional: true, reloadOnChange: false);
-        builder.AddCommandLine(commandLine, Switches);
-        return builder.Build();
+        var result = new List<(string, string?, bool)>();
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                log?.Warning($"{path} is a folder, not a settings file; the built-in settings are used.");
+                return result;
+            }
+            var info = new FileInfo(path);
+            if (!info.Exists) return result;
+            if (info.Length > MaxFileBytes)
+            {
+                log?.Warning($"{path} is {info.Length} bytes, more than the {MaxFileBytes} a settings file may have; the built-in settings are used.");
+                return result;
+            }
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path), JsonOptions);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log?.Warning($"{path} does not hold a JSON object; the built-in settings are used.");
+                return result;
+            }
+            Flatten(document.RootElement, "", result);
+        }
+        catch (JsonException e)
+        {
+            log?.Warning($"{path} is not valid JSON (line {e.LineNumber + 1}); the built-in settings are used.");
+            result.Clear();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Warning($"{path} cannot be read ({e.GetType().Name}); the built-in settings are used.");
+            result.Clear();
+        }
+        return result;
     }
 
-    private static string[] NormaliseFlags(IReadOnlyList<string> args)
+    private static void Flatten(JsonElement element, string prefix, List<(string, string?, bool)> into)
     {
-        var result = new List<string>(args.Count);
-        foreach (var arg in args)
+        foreach (var property in element.EnumerateObject())
         {
-            result.Add(Flags.TryGetValue(arg, out var key) ? $"--{key}=true" : arg);
+            var key = prefix + property.Name;
+            var value = property.Value;
+            switch (value.ValueKind)
+            {
+                case JsonValueKind.Object when SettingsSchema.Find(key) is null:
+                    Flatten(value, key + ":", into);
+                    break;
+                case JsonValueKind.Object or JsonValueKind.Array:
+                    into.Add((key, null, false));
+                    break;
+                case JsonValueKind.Null:
+                    into.Add((key, null, true));
+                    break;
+                case JsonValueKind.String:
+                    into.Add((key, value.GetString(), true));
+                    break;
+                default:
+                    into.Add((key, value.GetRawText(), true));
+                    break;
+            }
         }
-        return result.ToArray();
     }
 
     private static void Check(PlatformSettings s, EngineLog? log)
@@ -126,17 +149,4 @@ public static partial class SettingsLoader
         log?.Warning($"{name} must be a number of seconds of at least 0; 0 is used.");
         return 0;
     }
-
-    private static string SettingName(Exception e)
-    {
-        for (var x = e; x is not null; x = x.InnerException)
-        {
-            var m = PathInMessage().Match(x.Message);
-            if (m.Success) return m.Groups[1].Value;
-        }
-        return "(unknown)";
-    }
-
-    [GeneratedRegex("at '([^']+)'")]
-    private static partial Regex PathInMessage();
 }

@@ -14,12 +14,14 @@ namespace Nightreel.Game.Tests.Boot;
 /// <summary>The whole game in a headless host over scripted services, with a journal of its scene changes.</summary>
 internal sealed class GameRig : IDisposable
 {
-    public GameRig(string dataFolder, bool online = true, Action<GameRig>? before = null)
+    /// <param name="onAPlayersMachine">Runs as the player's build rather than the editor (the services that skip the editor work).</param>
+    public GameRig(string dataFolder, bool online = true, Action<GameRig>? before = null, bool onAPlayersMachine = false, IWallClock? clock = null)
     {
         Game = new TestGame(new EngineOptions
         {
-            IsEditor = true,
+            IsEditor = !onAPlayersMachine,
             PersistentDataPath = dataFolder,
+            WallClock = clock,
             Network = new FixedNetworkStatus(online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable),
         });
         Content = new ScriptedRemoteContent(Game.Runtime);

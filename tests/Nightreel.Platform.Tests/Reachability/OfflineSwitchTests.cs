@@ -16,7 +16,7 @@ public sealed class OfflineSwitchTests
         var dir = Directory.CreateTempSubdirectory("nightreel-offline-").FullName;
         try
         {
-            var settings = SettingsLoader.Load(dir, offline ? new[] { "--offline" } : Array.Empty<string>());
+            var settings = SettingsLoader.Load(dir, offline ? new Dictionary<string, string?> { ["Offline"] = "true" } : null);
             using var host = new HeadlessHost(new EngineOptions { PersistentDataPath = dir, LogToConsole = false, LogToFile = false, Network = NetworkStatusFactory.Create(settings) });
             if (offline) Assert.Equal(NetworkReachability.NotReachable, host.Runtime.Application.internetReachability);
             else Assert.IsType<MachineNetworkStatus>(NetworkStatusFactory.Create(settings));

@@ -10,10 +10,14 @@ public sealed class SettingsLoaderTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private PlatformSettings Load(string? json, params string[] args)
+    private string FilePath => Path.Combine(_host.DataFolder, SettingsLoader.FileName);
+
+    private string[] Warnings => _host.Runtime.Log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).ToArray();
+
+    private PlatformSettings Load(string? json, params (string Key, string? Value)[] overrides)
     {
-        if (json is not null) File.WriteAllText(Path.Combine(_host.DataFolder, SettingsLoader.FileName), json);
-        return SettingsLoader.Load(_host.DataFolder, args, _host.Runtime.Log);
+        if (json is not null) File.WriteAllText(FilePath, json);
+        return SettingsLoader.Load(_host.DataFolder, overrides.ToDictionary(o => o.Key, o => o.Value), _host.Runtime.Log);
     }
 
     [Fact]
@@ -27,11 +31,11 @@ public sealed class SettingsLoaderTests : IDisposable
     }
 
     [Fact]
-    public void The_command_line_wins_over_the_file_and_flags_stand_alone()
+    public void The_command_line_wins_over_the_file_key_by_key()
     {
         var s = Load("""{ "Ads": { "Sandbox": { "FillRate": 0.5, "LoadDelaySeconds": 4 } }, "RemoteConfig": { "Source": "a.json" } }""",
-            "--dev", "--offline", "--remote-config-url", "http://127.0.0.1:9/cfg.json", "--open-notification", "abc123",
-            "--Ads:Sandbox:FillRate=0.25", "--no-ads-sdk", "validate-content");
+            ("Offline", "true"), ("RemoteConfig:Source", "http://127.0.0.1:9/cfg.json"), ("notifications:opennotification", "abc123"),
+            ("Ads:Sandbox:FillRate", "0.25"), ("NoAdsSdk", "true"));
 
         Assert.True(s.Offline);
         Assert.True(s.NoAdsSdk);
@@ -48,24 +52,65 @@ public sealed class SettingsLoaderTests : IDisposable
         File.WriteAllText(Path.Combine(shipped, SettingsLoader.FileName), """{ "Ads": { "Sandbox": { "FillRate": 0.5, "LoadDelaySeconds": 4 } } }""");
         File.WriteAllText(Path.Combine(_host.DataFolder, SettingsLoader.FileName), """{ "Ads": { "Sandbox": { "FillRate": 0.75 } } }""");
 
-        var s = SettingsLoader.Load(new[] { shipped, _host.DataFolder }, Array.Empty<string>(), _host.Runtime.Log);
+        var s = SettingsLoader.Load(new[] { shipped, _host.DataFolder }, null, _host.Runtime.Log);
 
         Assert.Equal((0.75, 4.0), (s.Ads.Sandbox.FillRate, s.Ads.Sandbox.LoadDelaySeconds));
     }
 
     [Theory]
-    [InlineData("{ \"Ads\": ", "settings.json could not be read")]
-    [InlineData("""{ "Ads": { "DesktopAppKey": "e0e0e0e0", "Sandbox": { "FillRate": "lots" } } }""", "The setting Ads:Sandbox:FillRate has a value of the wrong kind")]
-    public void A_broken_file_falls_back_to_built_in_settings_and_names_no_value(string json, string error)
+    [InlineData("{ \"Ads\": ", "is not valid JSON")]
+    [InlineData("[1, 2]", "does not hold a JSON object")]
+    [InlineData("folder", "is a folder")]
+    [InlineData("locked", "cannot be read")]
+    [InlineData("huge", "more than the")]
+    public void A_file_that_cannot_be_used_gives_one_warning_and_the_command_line_still_holds(string damage, string warning)
     {
-        var s = Load(json, "--offline");
+        switch (damage)
+        {
+            case "folder":
+                Directory.CreateDirectory(FilePath);
+                break;
+            case "huge":
+                File.WriteAllText(FilePath, "{ \"Offline\": true, \"x\": \"" + new string('a', SettingsLoader.MaxFileBytes) + "\" }");
+                break;
+            default:
+                File.WriteAllText(FilePath, damage == "locked" ? """{ "Ads": { "Sandbox": { "FillRate": 0.5 } } }""" : damage);
+                break;
+        }
+        using var lockedFile = damage == "locked" ? new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None) : null;
 
-        Assert.True(s.Offline);
-        Assert.Equal(1.0, s.Ads.Sandbox.FillRate);
-        var entry = Assert.Single(_host.Runtime.Log.Entries, e => e.Level == LogLevel.Error);
-        Assert.Contains(error, entry.Message);
-        Assert.DoesNotContain("lots", entry.Message);
-        Assert.DoesNotContain("e0e0e0e0", entry.Message);
+        var s = Load(null, ("Ads:Sandbox:LoadDelaySeconds", "2"));
+
+        Assert.Equal((1.0, 2.0, false), (s.Ads.Sandbox.FillRate, s.Ads.Sandbox.LoadDelaySeconds, s.Offline));
+        var only = Assert.Single(Warnings);
+        Assert.Contains(FilePath, only);
+        Assert.Contains(warning, only);
+    }
+
+    [Fact]
+    public void A_bad_value_in_the_file_costs_that_key_alone_and_is_named_by_file_and_key()
+    {
+        var s = Load("""
+            {
+              "Ads": { "DesktopAppKey": "e0e0e0e0", "Sandbox": { "FillRate": "lots", "LoadDelaySeconds": 4, "Seed": 7 } },
+              "Content": { "Source": { "url": "e1e1e1e1" } },
+              "RemoteConfig": { "DefaultFetchTimeoutMilliseconds": 1e30 },
+              "Analytics": { "MaxBatchEvents": 50, "Enabled": "sometimes" },
+              "Store": [ "x" ],
+              "Sound": { "Volume": 3 }
+            }
+            """);
+
+        Assert.Equal(("e0e0e0e0", 1.0, 4.0, 7), (s.Ads.DesktopAppKey, s.Ads.Sandbox.FillRate, s.Ads.Sandbox.LoadDelaySeconds, s.Ads.Sandbox.Seed));
+        Assert.Equal((null, 10_000, 50, true), (s.Content.Source, s.RemoteConfig.DefaultFetchTimeoutMilliseconds, s.Analytics.MaxBatchEvents, s.Analytics.Enabled));
+        var warnings = Warnings;
+        Assert.Equal(6, warnings.Length);
+        foreach (var key in new[] { "Ads:Sandbox:FillRate", "Content:Source", "RemoteConfig:DefaultFetchTimeoutMilliseconds", "Analytics:Enabled", "Store", "Sound:Volume" })
+        {
+            var warning = Assert.Single(warnings, w => w.Contains(key));
+            Assert.StartsWith(FilePath + ":", warning);
+        }
+        Assert.DoesNotContain(warnings, w => w.Contains("lots") || w.Contains("e1e1e1e1") || w.Contains("sometimes"));
     }
 
     [Fact]
@@ -83,7 +128,7 @@ public sealed class SettingsLoaderTests : IDisposable
     [Fact]
     public void The_description_carries_no_key_and_no_credentials_of_an_address()
     {
-        var s = Load(null, "--remote-config-url", "https://studio:hunter2@cdn.example.org:8443/cfg.json?token=abc123");
+        var s = Load(null, ("RemoteConfig:Source", "https://studio:hunter2@cdn.example.org:8443/cfg.json?token=abc123"));
         var text = s.Describe();
         Assert.Contains("https://cdn.example.org:8443/cfg.json", text);
         Assert.DoesNotContain("hunter2", text);
@@ -98,7 +143,7 @@ public sealed class SettingsLoaderTests : IDisposable
     public void The_shipped_settings_file_reads_without_complaint()
     {
         var shipped = Path.Combine(PlatformPaths.DefaultContentRoot(), SettingsLoader.FileName);
-        var s = SettingsLoader.Load(Path.GetDirectoryName(shipped)!, Array.Empty<string>(), _host.Runtime.Log);
+        var s = SettingsLoader.Load(Path.GetDirectoryName(shipped)!, null, _host.Runtime.Log);
         Assert.Empty(_host.Runtime.Log.Entries);
         Assert.Equal("d3a96e18", s.Ads.DesktopAppKey);
     }

@@ -14,7 +14,10 @@ public sealed class GameProcess
     /// <summary>In CI a missing display is a broken set-up, not a reason to skip.</summary>
     public static bool MustHaveDisplay => Environment.GetEnvironmentVariable("CI") == "true";
 
-    public static (int ExitCode, string Output, string Errors) Run(params string[] args)
+    public static (int ExitCode, string Output, string Errors) Run(params string[] args) => Run(new Dictionary<string, string?>(), args);
+
+    /// <summary>Runs the program with some environment variables changed (a null value removes one).</summary>
+    public static (int ExitCode, string Output, string Errors) Run(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var data = Path.Combine(Path.GetTempPath(), "nightreel-smoke-" + Guid.NewGuid().ToString("N"));
         var start = new ProcessStartInfo("dotnet")
@@ -23,6 +26,11 @@ public sealed class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         start.ArgumentList.Add(ProgramPath);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.ArgumentList.Add("--data-dir");

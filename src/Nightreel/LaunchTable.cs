@@ -1,0 +1,49 @@
+using Nightreel.Platform.RemoteContent.Catalog;
+using Nightreel.Platform.RemoteContent.Server;
+
+namespace Nightreel;
+
+/// <summary>
+/// Every option and command of the program, in the order the help lists them. A new option or command is
+/// one line here; the parser and the help are built from this table.
+/// </summary>
+public static class LaunchTable
+{
+    public const int DefaultPort = 8734;
+
+    public static readonly IReadOnlyList<LaunchOption> Options =
+    [
+        LaunchOption.Flag("--dev", "development build: diagnostics and development controls", o => o with { Development = true }),
+        LaunchOption.Value("--data-dir", "DIR", "keep the player's files in DIR", (o, v) => o with { DataDir = v }),
+        LaunchOption.Value("--content-url", "URL", "download level content from URL (http, https or a folder)", (o, v) => o with { ContentUrl = v }) with { Setting = "Content:Source" },
+        LaunchOption.Flag("--offline", "behave as if there were no network", o => o with { Offline = true }) with { Setting = "Offline" },
+        LaunchOption.Flag("--no-ads-sdk", "run without the sandbox ad network", o => o with { NoAdsSdk = true }) with { Setting = "NoAdsSdk" },
+        LaunchOption.Value("--windowed", "WxH", "window size in pixels, for example 540x960", OptionValues.WindowSize, (o, v) => o with { Windowed = v }),
+        LaunchOption.Flag("--fullscreen", "start in full screen", o => o with { Fullscreen = true }),
+        LaunchOption.Flag("--headless", "run without a window (no display needed)", o => o with { Headless = true }),
+        LaunchOption.Value("--frames", "N", "run N frames, then exit (prints first_frame_ms=)", OptionValues.PositiveInt, (o, v) => o with { Frames = v }),
+        LaunchOption.Value("--screenshot", "FILE", "with --frames: save the last frame as PNG", (o, v) => o with { Screenshot = v }),
+        LaunchOption.Flag("--exit-when-menu-ready", "exit once the main menu is shown (prints menu_ready_ms=)", o => o with { ExitWhenMenuReady = true }),
+        LaunchOption.Value("--open-notification", "ID", "start as if opened from notification ID", (o, v) => o with { OpenNotification = v }) with { Setting = "Notifications:OpenNotification" },
+        LaunchOption.Value("--safe-area", "X,Y,W,H", "simulate a notched screen: its safe area as fractions of the picture", OptionValues.SafeArea, (o, v) => o with { SafeArea = v }),
+        LaunchOption.Value("--remote-config-url", "URL", "read the remote parameters from URL (http, https or a file)", (o, _) => o) with { Setting = "RemoteConfig:Source" },
+        LaunchOption.Value("--analytics-file", "PATH", "write analytics events to PATH under the data folder", (o, _) => o) with { Setting = "Analytics:FileName" },
+    ];
+
+    public static readonly IReadOnlyList<LaunchCommand> Commands =
+    [
+        new("play", "", "play the game (the default)", o => GameLauncher.Play(o)),
+        new("gallery", "[PAGE]", "development pages: widgets (default), timeline, services", GalleryPages.Play) { MaxArguments = 1 },
+        new("serve-content", "[DIR]", $"serve the content folder over http on loopback (default port {DefaultPort})",
+            o => ContentServer.Run(ContentFolder(o), o.Port ?? DefaultPort))
+        {
+            MaxArguments = 1,
+            Options = [LaunchOption.Value("--port", "N", "port for serve-content", OptionValues.Port, (o, v) => o with { Port = v })],
+        },
+        new("build-catalog", "[DIR]", "rewrite the content catalogue from its bundles", o => CatalogBuilder.Run(ContentFolder(o))) { MaxArguments = 1 },
+    ];
+
+    // The content server folder: the one given, or content/server beside the program.
+    private static string ContentFolder(LaunchOptions options) =>
+        options.Arguments.Count > 0 ? Path.GetFullPath(options.Arguments[0]) : Path.Combine(PlatformPaths.DefaultContentRoot(), "server");
+}
