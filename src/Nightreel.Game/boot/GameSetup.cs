@@ -11,6 +11,7 @@ public static class GameSetup
     {
         runtime.Rendering.ClearColor = Theme.ClearColor;
         runtime.Resources.RegisterTemplate(Services.SoundControl.TemplatePath, SoundControlTemplate.Build);
+        runtime.Injection.ProjectInstallers.Add(new PlatformServicesInstaller());
         runtime.Injection.ProjectInstallers.Add(new ProjectContextInstaller());
         Episode.Tracks.GameTracks.Register(Engine.Timeline.TimelineTrackTypes.For(runtime));
 

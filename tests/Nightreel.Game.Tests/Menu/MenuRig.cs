@@ -26,6 +26,7 @@ internal sealed class MenuRig : IDisposable
         Data = data?.Invoke(Game.DataFolder) ?? new FakeGameData(Game.DataFolder);
         Analytics = new GameObject("Analytics").AddComponent<AnalyticControl>();
         Analytics.UseAdapters(new[] { Journal });
+        Game.Runtime.Injection.ProjectInstallers.Add(new PlatformServicesInstaller());
         Game.Runtime.Injection.ProjectInstallers.Add(new Wiring(this));
         Game.Runtime.Scenes.Register("Menu", scene =>
         {
