@@ -7,6 +7,7 @@ using Nightreel.Game.Boot;
 using Nightreel.Game.Scenes;
 using Nightreel.Game.Menu;
 using Nightreel.Platform;
+using Nightreel.Platform.MobileServices;
 using Nightreel.Platform.RemoteContent;
 using Nightreel.Platform.Reachability;
 using Nightreel.Platform.Settings;
@@ -32,11 +33,27 @@ public static class GameLauncher
         EngineSetup.Install(runtime);
         using var services = new ServiceStack(runtime, options);
         // The window shows its first picture before the services start; the first scene needs them a frame later.
-        if (host is DesktopHost desktop) desktop.FirstFrameDrawn += _ => services.Start();
-        else services.Start();
+        if (host is DesktopHost desktop)
+        {
+            desktop.FirstFrameDrawn += _ => services.Start();
+            desktop.ScreenshotSaved += path => services.ShowScreenshotToast(path);
+        }
+        else
+        {
+            services.Start();
+        }
         if (options.ExitWhenMenuReady) ExitWhenMenuIsReady(runtime);
+        if (options.StartLevel is { } level) runtime.SetService(new DirectLevelStart(level));
         (install ?? InstallGame)(runtime);
-        host.Run(options.Frames ?? 0);
+        try
+        {
+            host.Run(options.Frames ?? 0);
+        }
+        catch (ScreenshotFailedException e)
+        {
+            Console.Error.WriteLine($"nightreel: {e.Message}");
+            return 2;
+        }
         if (options.Frames is not null && host.FirstFrameSeconds is { } first)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first_frame_ms={first * 1000:0}"));
@@ -45,7 +62,7 @@ public static class GameLauncher
     }
 
     /// <summary>The platform services and the content loader of one run, started once and disposed at its end.</summary>
-    private sealed class ServiceStack(GameRuntime runtime, LaunchOptions options) : IDisposable
+    internal sealed class ServiceStack(GameRuntime runtime, LaunchOptions options) : IDisposable
     {
         private PlatformServices? _services;
         private RemoteContentService? _content;
@@ -61,6 +78,9 @@ public static class GameLauncher
             _content.RegisterAssetLoader<AudioClip>(AudioSetup.LoadClip);
             _content.RegisterSceneFactory(new Game.Scenes.Level.LevelSceneLoader());
         }
+
+        public void ShowScreenshotToast(string path) =>
+            _services?.MobileServices.Toasts.Show("Снимок экрана сохранён", Path.GetFileName(path), ToastIcon.Success);
 
         public void Dispose()
         {
@@ -91,12 +111,13 @@ public static class GameLauncher
 
     private static DesktopHost CreateWindow(EngineOptions engine, LaunchOptions options)
     {
-        var size = options.Windowed ?? (540, 960);
         var host = new DesktopHost(engine, new DesktopHostOptions
         {
-            WindowWidth = size.Width,
-            WindowHeight = size.Height,
-            Fullscreen = options.Fullscreen,
+            // Unset, the window opens as the player left it.
+            WindowWidth = options.Windowed?.Width,
+            WindowHeight = options.Windowed?.Height,
+            Fullscreen = options.Fullscreen ? true : options.Windowed is not null ? false : null,
+            FramesPerSecond = options.FramesPerSecond,
             ScreenshotPath = options.Screenshot,
         });
         if (options.ExitWhenMenuReady)

@@ -9,6 +9,17 @@ public sealed class Picture
 
     public Picture(string path) => _image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
 
+    /// <summary>True when every pixel of the file is fully opaque (or the file has no alpha at all).</summary>
+    public static bool IsOpaque(string path)
+    {
+        var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+        for (var i = 3; i < image.Data.Length; i += 4)
+        {
+            if (image.Data[i] != 255) return false;
+        }
+        return true;
+    }
+
     public int Width => _image.Width;
     public int Height => _image.Height;
 

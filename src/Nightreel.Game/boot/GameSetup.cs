@@ -1,4 +1,5 @@
 using Nightreel.Engine.Core;
+using Nightreel.Game.Episode.Tracks;
 using Nightreel.Game.Scenes;
 using Nightreel.Game.Ui;
 
@@ -13,7 +14,7 @@ public static class GameSetup
         runtime.Resources.RegisterTemplate(Services.SoundControl.TemplatePath, SoundControlTemplate.Build);
         runtime.Injection.ProjectInstallers.Add(new PlatformServicesInstaller());
         runtime.Injection.ProjectInstallers.Add(new ProjectContextInstaller());
-        Episode.Tracks.GameTracks.Register(Engine.Timeline.TimelineTrackTypes.For(runtime));
+        GameTracks.Register(Engine.Timeline.TimelineTrackTypes.For(runtime));
 
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.LoadingScene, new LoadingSceneBuilder());
@@ -21,7 +22,7 @@ public static class GameSetup
         scenes.Register(SceneNames.MainMenu, new NamedSceneBuilder(() => new Engine.Injection.IInstaller[] { new MainMenuInstaller() }, MainMenuSceneBuilder.Build));
         scenes.Register(SceneNames.CombatScene, new CombatSceneBuilder());
         scenes.Register(SceneNames.InGameGUI, new InGameGuiBuilder());
-        scenes.Register(SceneNames.ArtefactsGameScene, new NamedSceneBuilder(() => Array.Empty<Engine.Injection.IInstaller>(), parentScene: SceneNames.CombatScene));
+        scenes.Register(SceneNames.ArtefactsGameScene, new ArtefactsGameSceneBuilder());
     }
 
     public static AsyncOperation Start(GameRuntime runtime) => runtime.Scenes.LoadSceneAsync(SceneNames.LoadingScene);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Ui;
+using Nightreel.Testing;
 
 namespace Nightreel.Engine.Tests.Ui;
 

@@ -5,7 +5,6 @@ using Nightreel.Game.Boot;
 
 namespace Nightreel.Game.Tests.Boot;
 
-// Imported inside the namespace, so that "Episode" names the type rather than the namespace of its folder.
 using Nightreel.Game.Episode;
 
 /// <summary>Stand-ins for the level's controllers beside a real episode player, recording what the composition root did.</summary>
@@ -35,6 +34,12 @@ internal sealed class FakeLevelControls : Behaviour, ICombatControl, IGameplayCo
     public void RestartLevel() { }
 
     public void SetupArtefactsGame() => SetUps++;
+
+    public event Action showArtefactsGame { add { } remove { } }
+
+    public bool HintUsed { get; set; }
+
+    public void ArtefactFounded() { }
 
     /// <summary>"CombatScene" with the controllers and the composition root.</summary>
     public static void BuildCombatScene()

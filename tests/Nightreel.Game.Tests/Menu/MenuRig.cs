@@ -1,13 +1,14 @@
+using Nightreel.Engine.Hosting;
+using Nightreel.Testing.Fakes;
+using Nightreel.Testing;
 using Nightreel.Engine.Core;
 using Object = Nightreel.Engine.Core.Object;
-using Nightreel.Engine.Hosting;
 using Nightreel.Engine.Injection;
 using Nightreel.Game.Ads;
 using Nightreel.Game.Analytics;
 using Nightreel.Game.Boot;
 using Nightreel.Game.Data;
 using Nightreel.Game.Scenes;
-using Nightreel.Testing.Fakes;
 using Nightreel.Platform.RemoteContent;
 
 namespace Nightreel.Game.Tests.Menu;
@@ -24,6 +25,8 @@ internal sealed class MenuRig : IDisposable
         Network.Reachability = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
         Game.Runtime.SetService<IRemoteContent>(Loader);
         Data = data?.Invoke(Game.DataFolder) ?? new FakeGameData(Game.DataFolder);
+        // A player who has accepted the privacy notice, so its panel does not cover the menu.
+        Nightreel.Engine.Content.Preferences.SetInt(Data.GetPlayerPrefsData()._privacyPolicyPath, 1);
         Analytics = new GameObject("Analytics").AddComponent<AnalyticControl>();
         Analytics.UseAdapters(new[] { Journal });
         Game.Runtime.Injection.ProjectInstallers.Add(new PlatformServicesInstaller());
@@ -78,6 +81,7 @@ internal sealed class MenuRig : IDisposable
             Container.Bind<IFlowControl>().FromInstance(rig.Flow);
             Container.Bind<AnalyticControl>().FromInstance(rig.Analytics);
             Container.Bind<ReachabilityControl>().FromNewComponentOnNewGameObject();
+            Container.Bind<Nightreel.Game.Menu.UnlockLevelTimeController>().FromNewComponentOnNewGameObject();
         }
     }
 }

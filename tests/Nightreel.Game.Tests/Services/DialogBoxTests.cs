@@ -1,3 +1,4 @@
+using Nightreel.Testing;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Input;
 using Nightreel.Engine.Ui;

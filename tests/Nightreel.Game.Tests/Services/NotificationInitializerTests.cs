@@ -1,6 +1,6 @@
+using Nightreel.Testing;
 using Nightreel.Engine.Core;
 using Nightreel.Game.Services;
-using Nightreel.Testing.Fakes;
 
 namespace Nightreel.Game.Tests.Services;
 

@@ -1,8 +1,9 @@
+using Nightreel.Testing.Fakes;
+using Nightreel.Testing;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Hosting;
 using Nightreel.Game.Analytics;
 using Nightreel.Game.Services;
-using Nightreel.Testing.Fakes;
 using Nightreel.Platform.Analytics;
 using Nightreel.Platform.MobileServices;
 

@@ -1,9 +1,9 @@
+using Nightreel.Testing;
 using System.Numerics;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Hosting;
 using Nightreel.Engine.Ui;
 using Nightreel.Game.Services;
-using Nightreel.Testing.Fakes;
 
 namespace Nightreel.Game.Tests.Services;
 

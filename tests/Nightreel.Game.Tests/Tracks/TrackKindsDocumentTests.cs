@@ -1,8 +1,8 @@
+using Nightreel.Testing;
 using System.Text.RegularExpressions;
 using Newtonsoft.Json.Linq;
 using Nightreel.Engine.Timeline;
 using Nightreel.Game.Episode.Tracks;
-using Nightreel.Testing.Fakes;
 
 namespace Nightreel.Game.Tests.Tracks;
 
@@ -30,6 +30,7 @@ public class TrackKindsDocumentTests
             var asset = new TimelineReader(types).Read($$"""{ "version": 1, "tracks": [ {{example.Groups[1].Value}} ] }""", $"docs/level-format.md ({name})");
             Assert.NotEmpty(asset.rootTracks.Single().clips);
         }
-        Assert.Superset(documented.ToHashSet(), new HashSet<string> { "enemyMovement", "setTransform", "transformTween", "textSwitcher", "timeDilation" });
+        // Every kind the game registers has its section; the set read from the document must hold them all.
+        Assert.Superset(new HashSet<string> { "dialog", "dialog3d", "screenFader", "enemyMovement", "setTransform", "transformTween", "textSwitcher", "timeDilation" }, documented.ToHashSet());
     }
 }

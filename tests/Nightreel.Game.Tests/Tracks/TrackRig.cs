@@ -1,9 +1,9 @@
+using Nightreel.Testing;
 using System.Numerics;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Timeline;
 using Nightreel.Engine.Ui;
 using Nightreel.Game.Episode.Tracks;
-using Nightreel.Testing.Fakes;
 
 namespace Nightreel.Game.Tests.Tracks;
 

@@ -187,7 +187,10 @@ public sealed class DesktopMobileServicesTests : IDisposable
         using var run = Run();
         run.Services.Share("Заходи играть вместе! https://nightreel.example.org/play", "");
         Assert.Equal("Заходи играть вместе! https://nightreel.example.org/play", _clipboard.Text);
-        Assert.Equal(DesktopMobileServices.ShareToastTitle, run.Services.Toasts.Current?.Title);
+        var toast = run.Services.Toasts.Current;
+        Assert.Equal(DesktopMobileServices.ShareToastTitle, toast?.Title);
+        Assert.Equal(ToastIcon.Success, toast?.Icon);
+        Assert.Contains("https://nightreel.example.org/play", toast?.Body);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using Nightreel.Engine.Core;
 using Nightreel.Platform.Settings;
-using Nightreel.Platform.Tests.Support;
+using Nightreel.Testing;
 
 namespace Nightreel.Platform.Tests.Settings;
 

@@ -8,7 +8,6 @@ using Nightreel.Game.Artefacts;
 
 namespace Nightreel.Game.Scenes.Level;
 
-// Imported inside the namespace, so that "Episode" names the type rather than the namespace of its folder.
 using Nightreel.Game.Episode;
 
 /// <summary>Makes the objects of a checked level file in the scene being built: camera, world, screen texts, episodes.</summary>
@@ -91,7 +90,7 @@ public static class LevelBuilder
         if (spec.Box is { } box) go.AddComponent<BoxCollider2D>().size = box;
         else if (spec.Circle is { } radius) go.AddComponent<CircleCollider2D>().radius = radius;
         if (spec.Artefact) go.AddComponent<ArtefactObject>();
-        if (spec.Clip is not null)
+        if (spec.HasAudio)
         {
             var audio = go.AddComponent<Engine.Audio.AudioSource>();
             audio.playOnAwake = spec.PlayOnAwake;

@@ -4,7 +4,6 @@ using Nightreel.Game.Episode.Tracks;
 
 namespace Nightreel.Game.Scenes.Level;
 
-// Imported inside the namespace, so that "Episode" names the type rather than the namespace of its folder.
 using Nightreel.Game.Episode;
 
 /// <summary>
@@ -136,7 +135,7 @@ public static class LevelRules
         DialogTrack3d => new Kind("a world-space text", o => o.Text is { World: true }),
         DialogTrack => new Kind("a screen-space text", o => o.Text is { World: false }),
         ScreenFaderTrack => new Kind("an image", o => o.ImageRect is not null),
-        AudioTrack => new Kind("an object with audio", o => o.Sound is not null),
+        AudioTrack => new Kind("an object with audio", o => o.HasAudio),
         _ => null,
     };
 
