@@ -29,6 +29,7 @@ internal sealed class MenuRig : IDisposable
         Nightreel.Engine.Content.Preferences.SetInt(Data.GetPlayerPrefsData()._privacyPolicyPath, 1);
         Analytics = new GameObject("Analytics").AddComponent<AnalyticControl>();
         Analytics.UseAdapters(new[] { Journal });
+        Game.Runtime.Injection.ProjectInstallers.Add(new PlatformServicesInstaller());
         Game.Runtime.Injection.ProjectInstallers.Add(new Wiring(this));
         Game.Runtime.Scenes.Register("Menu", scene =>
         {
