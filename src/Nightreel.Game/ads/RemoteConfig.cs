@@ -51,6 +51,9 @@ public sealed class RemoteConfig : Behaviour, IRemoteConfig
 
     public bool IsFetchComplete { get; private set; }
 
+    /// <summary>The one fetch of this run has ended, with data or without; the boot stops waiting then.</summary>
+    public bool IsFetchEnded { get; private set; }
+
     public CappingModel? LastCappingModel => _cappingModel;
 
     public event Action RemoteConfigInitializedEvent
@@ -102,6 +105,7 @@ public sealed class RemoteConfig : Behaviour, IRemoteConfig
         {
             Log.Warning("Remote configuration service is not available; the game runs on the in-game defaults.");
             Raise(_initialized);
+            IsFetchEnded = true;
             Raise(_fetched);
             return;
         }
@@ -189,6 +193,7 @@ public sealed class RemoteConfig : Behaviour, IRemoteConfig
             Log.Info(block.ToString());
         }
         if (activated) DevLog.Write(Tag, "Fetched data activated");
+        IsFetchEnded = true;
         Raise(_fetched);
     }
 
