@@ -27,4 +27,10 @@ public static class LogText
         }
         return text.ToString();
     }
+
+    /// <summary>Keeps line breaks and tabs of a whole message and escapes every other control character, ESC included.</summary>
+    public static string WithoutTerminalControls(string message) =>
+        message.Any(c => char.IsControl(c) && c is not '\n' and not '\t' and not '\r')
+            ? string.Concat(message.Select(c => char.IsControl(c) && c is not '\n' and not '\t' and not '\r' ? Escape(c.ToString()) : c.ToString()))
+            : message;
 }

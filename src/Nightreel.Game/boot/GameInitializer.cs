@@ -292,7 +292,7 @@ public sealed class GameInitializer : Behaviour
         if (op.Status != ContentOperationStatus.Succeeded)
         {
             loader.Release(op);
-            Log.Warning($"The content catalogue {what} failed: {LogText.Escape(op.OperationException?.Message)}; the catalogue on the device stays in use.");
+            Log.Warning($"The content catalogue {what} failed: {LogText.Escape(op.OperationException?.Message.TrimEnd('.'))}; the catalogue on the device stays in use.");
             return false;
         }
         return true;

@@ -72,9 +72,9 @@ public sealed class BootSequenceTests
         using var rig = new BootRig();
         rig.Game.Runtime.SetService<Nightreel.Platform.Cloud.ICloudCore>(new FailingCloudCore());
 
-        var total = rig.Run(() => rig.Boot.InitializeServiceCore(0));
+        var total = rig.RunPaced(() => rig.Boot.InitializeServiceCore(0));
 
-        // The check answers on a worker thread while the test's clock runs freely, so only the cause is exact.
+        // The check answers on a worker thread, so the poll it is seen at may vary; the cause may not.
         Assert.InRange(total, 100, MAX_BEFORE_TIMEOUT);
         Assert.Equal(new[] { false }, rig.Outcomes);
         Assert.Contains(rig.Game.Lines(LogLevel.Warning), l => l.StartsWith("Gave up waiting for the cloud services core", StringComparison.Ordinal));

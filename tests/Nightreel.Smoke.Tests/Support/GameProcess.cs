@@ -14,7 +14,9 @@ public sealed class GameProcess
     /// <summary>In CI a missing display is a broken set-up, not a reason to skip.</summary>
     public static bool MustHaveDisplay => Environment.GetEnvironmentVariable("CI") == "true";
 
-    public static (int ExitCode, string Output, string Errors) Run(params string[] args)
+    public static (int ExitCode, string Output, string Errors) Run(params string[] args) => Run(TimeSpan.FromSeconds(120), args);
+
+    public static (int ExitCode, string Output, string Errors) Run(TimeSpan limit, params string[] args)
     {
         var data = Path.Combine(Path.GetTempPath(), "nightreel-smoke-" + Guid.NewGuid().ToString("N"));
         var start = new ProcessStartInfo("dotnet")
@@ -32,7 +34,7 @@ public sealed class GameProcess
             using var p = Process.Start(start)!;
             var output = p.StandardOutput.ReadToEndAsync();
             var errors = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(120_000))
+            if (!p.WaitForExit(limit))
             {
                 p.Kill(entireProcessTree: true);
                 throw new TimeoutException($"nightreel {string.Join(' ', args)} did not exit.");
