@@ -18,9 +18,22 @@ public static class GameLauncher
 {
     public static int Play(LaunchOptions options, Action<GameRuntime>? install = null)
     {
+        var data = DataFolderCheck.Run(options.DataDir);
+        try
+        {
+            return Play(options, install, data);
+        }
+        finally
+        {
+            data.CleanUp();
+        }
+    }
+
+    private static int Play(LaunchOptions options, Action<GameRuntime>? install, DataFolderCheck data)
+    {
         var engine = new EngineOptions
         {
-            PersistentDataPath = options.DataDir,
+            PersistentDataPath = data.Folder,
             IsDevelopmentBuild = options.Development,
         };
 
@@ -29,7 +42,8 @@ public static class GameLauncher
             : CreateWindow(engine, options);
         var runtime = host.Runtime;
         EngineSetup.Install(runtime);
-        using var services = new ServiceStack(runtime, options);
+        if (data.RunsWithoutSaving) runtime.Log.Warning(data.Message);
+        using var services = new ServiceStack(runtime, options, data);
         // The window shows its first picture before the services start; the first scene needs them a frame later.
         if (host is DesktopHost desktop) desktop.FirstFrameDrawn += _ => services.Start();
         else services.Start();
@@ -44,7 +58,7 @@ public static class GameLauncher
     }
 
     /// <summary>The platform services and the content loader of one run, started once and disposed at its end.</summary>
-    private sealed class ServiceStack(GameRuntime runtime, LaunchOptions options) : IDisposable
+    private sealed class ServiceStack(GameRuntime runtime, LaunchOptions options, DataFolderCheck data) : IDisposable
     {
         private PlatformServices? _services;
         private RemoteContentService? _content;
@@ -58,6 +72,7 @@ public static class GameLauncher
             _content = RemoteContentService.Install(runtime, new RemoteContentOptions { Source = settings.Content.Source });
             _content.RegisterTemplateType(MapChunkTemplate.EntryType, MapChunkTemplate.Create);
             _content.RegisterAssetLoader<AudioClip>(AudioSetup.LoadClip);
+            if (data.RunsWithoutSaving) _services.MobileServices.ShowNativeAlert(DataFolderCheck.AlertTitle, data.AlertText);
         }
 
         public void Dispose()

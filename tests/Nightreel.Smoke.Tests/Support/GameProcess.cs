@@ -16,9 +16,13 @@ public sealed class GameProcess
 
     public static (int ExitCode, string Output, string Errors) Run(params string[] args) => Run(TimeSpan.FromSeconds(120), args);
 
-    public static (int ExitCode, string Output, string Errors) Run(TimeSpan limit, params string[] args)
+    public static (int ExitCode, string Output, string Errors) Run(TimeSpan limit, params string[] args) => RunIn(null, limit, args);
+
+    /// <summary>Runs the program with <paramref name="dataDir"/> as its data folder, or a fresh one that is removed afterwards.</summary>
+    public static (int ExitCode, string Output, string Errors) RunIn(string? dataDir, TimeSpan limit, params string[] args)
     {
-        var data = Path.Combine(Path.GetTempPath(), "nightreel-smoke-" + Guid.NewGuid().ToString("N"));
+        var fresh = dataDir is null;
+        var data = dataDir ?? Path.Combine(Path.GetTempPath(), "nightreel-smoke-" + Guid.NewGuid().ToString("N"));
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -43,7 +47,7 @@ public sealed class GameProcess
         }
         finally
         {
-            if (Directory.Exists(data)) Directory.Delete(data, true);
+            if (fresh && Directory.Exists(data)) Directory.Delete(data, true);
         }
     }
 }
