@@ -25,6 +25,7 @@ internal sealed class RaylibInput : IInputSource
         {
             if (Raylib_cs.Raylib.IsKeyDown(rk)) frame.KeysHeld.Add(ek);
         }
+        if (Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Side) || Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Back)) frame.KeysHeld.Add(KeyCode.MouseBack);
     }
 
     private static (KeyboardKey, KeyCode)[] BuildKeyMap()

@@ -3,7 +3,7 @@ using Nightreel.Gallery;
 
 namespace Nightreel;
 
-/// <summary>The development gallery's pages: `nightreel gallery [widgets|timeline|services]`.</summary>
+/// <summary>The development gallery's pages: `nightreel gallery [widgets|timeline|services|tracks]`.</summary>
 public static class GalleryPages
 {
     private static readonly Dictionary<string, (Action<GameRuntime> Register, string Scene)> Pages = new(StringComparer.OrdinalIgnoreCase)
@@ -11,6 +11,7 @@ public static class GalleryPages
         ["widgets"] = (WidgetGallery.Register, WidgetGallery.SceneName),
         ["timeline"] = (TimelineGallery.Register, TimelineGallery.SceneName),
         ["services"] = (ServicesGallery.Register, ServicesGallery.SceneName),
+        ["tracks"] = (TracksGallery.Register, TracksGallery.SceneName),
     };
 
     public static IEnumerable<string> Names => Pages.Keys;

@@ -35,6 +35,7 @@ public static class GameLauncher
         {
             PersistentDataPath = data.Folder,
             IsDevelopmentBuild = options.Development,
+            SafeArea = options.SafeArea is { } safe ? new Rect(safe.X, safe.Y, safe.Width, safe.Height) : null,
         };
 
         using IGameHost host = options.Headless
@@ -72,6 +73,7 @@ public static class GameLauncher
             _content = RemoteContentService.Install(runtime, new RemoteContentOptions { Source = settings.Content.Source });
             _content.RegisterTemplateType(MapChunkTemplate.EntryType, MapChunkTemplate.Create);
             _content.RegisterAssetLoader<AudioClip>(AudioSetup.LoadClip);
+            _content.RegisterSceneFactory(new Game.Scenes.Level.LevelSceneLoader());
             if (data.RunsWithoutSaving) _services.MobileServices.ShowNativeAlert(DataFolderCheck.AlertTitle, data.AlertText);
         }
 

@@ -17,6 +17,7 @@ public sealed record LaunchOptions
     public bool Fullscreen { get; init; }
     public bool ExitWhenMenuReady { get; init; }
     public string? OpenNotification { get; init; }
+    public (float X, float Y, float Width, float Height)? SafeArea { get; init; }
     public int? Port { get; init; }
 
     /// <summary>The settings the command line sets (by settings.json key), already checked; they win over settings.json.</summary>

@@ -25,6 +25,7 @@ public static class LaunchTable
         LaunchOption.Value("--screenshot", "FILE", "with --frames: save the last frame as PNG", (o, v) => o with { Screenshot = v }),
         LaunchOption.Flag("--exit-when-menu-ready", "exit once the main menu is shown (prints menu_ready_ms=)", o => o with { ExitWhenMenuReady = true }),
         LaunchOption.Value("--open-notification", "ID", "start as if opened from notification ID", (o, v) => o with { OpenNotification = v }) with { Setting = "Notifications:OpenNotification" },
+        LaunchOption.Value("--safe-area", "X,Y,W,H", "simulate a notched screen: its safe area as fractions of the picture", OptionValues.SafeArea, (o, v) => o with { SafeArea = v }),
         LaunchOption.Value("--remote-config-url", "URL", "read the remote parameters from URL (http, https or a file)", (o, _) => o) with { Setting = "RemoteConfig:Source" },
         LaunchOption.Value("--analytics-file", "PATH", "write analytics events to PATH under the data folder", (o, _) => o) with { Setting = "Analytics:FileName" },
     ];
@@ -32,7 +33,7 @@ public static class LaunchTable
     public static readonly IReadOnlyList<LaunchCommand> Commands =
     [
         new("play", "", "play the game (the default)", o => GameLauncher.Play(o)),
-        new("gallery", "[PAGE]", "development pages: widgets (default), timeline, services", GalleryPages.Play) { MaxArguments = 1 },
+        new("gallery", "[PAGE]", "development pages: widgets (default), timeline, services, tracks", GalleryPages.Play) { MaxArguments = 1 },
         new("serve-content", "[DIR]", $"serve the content folder over http on loopback (default port {DefaultPort})",
             o => ContentServer.Run(ContentFolder(o), o.Port ?? DefaultPort))
         {

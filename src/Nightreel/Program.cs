@@ -8,7 +8,16 @@ if (!CommandLine.TryParse(args, out var options, out var error))
     return 2;
 }
 
-if (options.Command is "play" or "gallery") StartupWarmup.Begin();
+if (options.Command is "play" or "gallery")
+{
+    // Checked before the window library is touched: without a display it crashes with no word.
+    if (!options.Headless && !Nightreel.Engine.Raylib.DisplayCheck.HasDisplay())
+    {
+        Console.Error.WriteLine($"nightreel: {Nightreel.Engine.Raylib.DisplayCheck.NoDisplayMessage}");
+        return 1;
+    }
+    StartupWarmup.Begin();
+}
 
 try
 {

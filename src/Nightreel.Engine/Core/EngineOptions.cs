@@ -27,6 +27,12 @@ public sealed record EngineOptions
     /// <summary>Writes the log file under the persistent data folder.</summary>
     public bool LogToFile { get; init; } = true;
 
+    /// <summary>
+    /// A notched screen to simulate: the safe area as fractions of the picture (x, y, width, height, origin bottom left).
+    /// Null leaves the whole picture safe, as on a desktop.
+    /// </summary>
+    public Rect? SafeArea { get; init; }
+
     /// <summary>A font file that wins over the shipped and system fonts.</summary>
     public string? FontFile { get; init; }
 }

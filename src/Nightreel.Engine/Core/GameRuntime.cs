@@ -32,7 +32,7 @@ public sealed class GameRuntime : IDisposable
             Log.AddSink(FileLog);
         }
         WallClock = options.WallClock ?? new SystemWallClock();
-        Screen = new ScreenState();
+        Screen = new ScreenState { SafeAreaFraction = options.SafeArea };
         Input = new Input.InputState();
         Scenes = new SceneSystem(this);
         Behaviours = new BehaviourRegistry();

@@ -10,8 +10,17 @@ public sealed class ScreenState
     public int height { get; private set; } = 960;
     public float dpi { get; internal set; } = 96f;
 
-    /// <summary>The part of the picture free of notches and rounded corners; the whole picture on a desktop.</summary>
-    public Rect safeArea { get; internal set; } = new(0, 0, 540, 960);
+    private Rect _safeArea = new(0, 0, 540, 960);
+
+    /// <summary>The part of the picture free of notches and rounded corners; the whole picture on a desktop unless the host simulates a notch.</summary>
+    public Rect safeArea
+    {
+        get => SafeAreaFraction is { } f ? new Rect(f.x * width, f.y * height, f.width * width, f.height * height) : _safeArea;
+        internal set => _safeArea = value;
+    }
+
+    /// <summary>A notched safe area as fractions of the picture (origin bottom left), kept through resizes; null for none.</summary>
+    internal Rect? SafeAreaFraction { get; set; }
 
     public int sleepTimeout { get; set; } = SystemSetting;
 
@@ -20,10 +29,10 @@ public sealed class ScreenState
     internal void Resize(int newWidth, int newHeight)
     {
         if (newWidth == width && newHeight == height) return;
-        var fullSafe = safeArea == new Rect(0, 0, width, height);
+        var fullSafe = _safeArea == new Rect(0, 0, width, height);
         width = Math.Max(1, newWidth);
         height = Math.Max(1, newHeight);
-        if (fullSafe) safeArea = new Rect(0, 0, width, height);
+        if (fullSafe) _safeArea = new Rect(0, 0, width, height);
         resized?.Invoke();
     }
 }

@@ -14,8 +14,12 @@ public sealed class InputFrame
 
     public HashSet<KeyCode> KeysHeld { get; } = new();
 
+    /// <summary>The presses and releases since the last frame, oldest first, for a source that sees them between frames.</summary>
+    public List<PointerEvent> PointerEvents { get; } = new();
+
     internal void Reset()
     {
         WheelDelta = 0;
+        PointerEvents.Clear();
     }
 }

@@ -9,7 +9,11 @@ public sealed class InputState
     private readonly HashSet<KeyCode> _previousKeys = new();
     private readonly HashSet<KeyCode> _keysDown = new();
     private readonly HashSet<KeyCode> _keysUp = new();
+    private readonly Queue<PointerEvent> _pointerEvents = new();
     private bool _previousHeld;
+
+    // Past this, the pointer follows the source's live state again rather than lag ever further behind.
+    private const int MaxQueuedPointerEvents = 16;
 
     public IInputSource? Source { get; set; }
 
@@ -41,9 +45,21 @@ public sealed class InputState
         _frame.Reset();
         Source?.Poll(_frame);
 
-        pointerInside = _frame.PointerPosition.HasValue;
-        if (_frame.PointerPosition is { } p) pointerPosition = p;
-        pointerHeld = _frame.PointerHeld;
+        foreach (var e in _frame.PointerEvents) _pointerEvents.Enqueue(e);
+        if (_pointerEvents.Count > MaxQueuedPointerEvents) _pointerEvents.Clear();
+        if (NextPointerChange() is { } change)
+        {
+            // One press or release a frame: a press and a release that both came between two frames still make a tap.
+            pointerInside = true;
+            pointerPosition = change.Position;
+            pointerHeld = change.Down;
+        }
+        else
+        {
+            pointerInside = _frame.PointerPosition.HasValue;
+            if (_frame.PointerPosition is { } p) pointerPosition = p;
+            pointerHeld = _frame.PointerHeld;
+        }
         pointerWentDown = pointerHeld && !_previousHeld;
         pointerWentUp = !pointerHeld && _previousHeld;
         wheelDelta = _frame.WheelDelta;
@@ -58,5 +74,14 @@ public sealed class InputState
         {
             if (!_frame.KeysHeld.Contains(k)) _keysUp.Add(k);
         }
+    }
+
+    private PointerEvent? NextPointerChange()
+    {
+        while (_pointerEvents.TryDequeue(out var e))
+        {
+            if (e.Down != _previousHeld) return e;
+        }
+        return null;
     }
 }

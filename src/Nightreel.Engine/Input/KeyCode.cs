@@ -10,4 +10,7 @@ public enum KeyCode
     Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     Plus, Minus,
+
+    /// <summary>The mouse's back (side) button, read as a key so a back press works like Escape.</summary>
+    MouseBack,
 }

@@ -23,6 +23,15 @@ public sealed class ManualInput : IInputSource
         _steps.Enqueue(_ => _pointerHeld = false);
     }
 
+    /// <summary>A press and its release that both arrive before the next frame, as a quick click does.</summary>
+    public void QuickTapAt(Vector2 point) => _steps.Enqueue(f =>
+    {
+        _pointer = point;
+        _pointerHeld = false;
+        f.PointerEvents.Add(new PointerEvent(true, point));
+        f.PointerEvents.Add(new PointerEvent(false, point));
+    });
+
     public void PointerDown(Vector2 point) => _steps.Enqueue(_ => { _pointer = point; _pointerHeld = true; });
 
     public void PointerUp() => _steps.Enqueue(_ => _pointerHeld = false);

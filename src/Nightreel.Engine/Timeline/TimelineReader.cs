@@ -19,10 +19,11 @@ public sealed class TimelineReader
     private readonly TimelineTrackTypes _types;
     private readonly JsonSerializer _serializer;
 
-    public TimelineReader(TimelineTrackTypes types, ResourceStore? resources = null)
+    /// <param name="assets">Where clip assets named by path are found; the built-in resources when null (a level bundle passes its own).</param>
+    public TimelineReader(TimelineTrackTypes types, ResourceStore? resources = null, IAssetResolver? assets = null)
     {
         _types = types;
-        _serializer = resources?.CreateSerializer() ?? JsonSerializer.CreateDefault();
+        _serializer = resources?.CreateSerializer(assets) ?? JsonSerializer.CreateDefault();
         _serializer.Converters.Add(new ExposedReferenceConverter());
         ContentJson.AddConverters(_serializer);
         _serializer.MissingMemberHandling = MissingMemberHandling.Error;

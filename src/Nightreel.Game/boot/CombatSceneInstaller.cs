@@ -1,12 +1,21 @@
 using Nightreel.Engine.Injection;
+using Nightreel.Game.Artefacts;
+using Nightreel.Game.Episodes;
 
 namespace Nightreel.Game.Boot;
 
 /// <summary>
-/// The shared in-game objects of "CombatScene", found in its hierarchy. The controllers of the level's play
-/// join this table as their screens are built; the composition root is asked for only when a level composes.
+/// The shared in-game objects of "CombatScene", found in its hierarchy. The in-game interface, the level scene and
+/// the artefact scene name this scene as their parent, so they resolve these too.
 /// </summary>
 public sealed class CombatSceneInstaller : Installer
 {
-    public override void InstallBindings() => Container.Bind<CompositionRoot>().FromComponentInHierarchy().Lazy();
+    public override void InstallBindings()
+    {
+        Container.Bind<ICombatControl>().To<CombatControl>().FromComponentInHierarchy();
+        Container.Bind<CompositionRoot>().FromComponentInHierarchy().Lazy();
+        Container.Bind<IGameplayControl>().To<GameplayControl>().FromComponentInHierarchy();
+        Container.Bind<IArtefactsGameContoller>().To<ArtefactsGameController>().FromComponentInHierarchy();
+        Container.Bind<IEpisodePlayer>().To<EpisodePlayer>().FromComponentInHierarchy();
+    }
 }

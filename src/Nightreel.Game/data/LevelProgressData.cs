@@ -37,7 +37,16 @@ public sealed class LevelProgressData : SerializableObject
     }
 
     /// <summary>A stand-alone placeholder for when there is no current level; it is never stored.</summary>
-    public static LevelProgressData GetFakeData() => new() { serializedPath = "path", serializedName = "Fake" };
+    public static LevelProgressData GetFakeData() => new() { serializedPath = "path", serializedName = "Fake", IsTransient = true };
+
+    // A damaged file may hold more or fewer slots; the flow and the progress bar count on exactly nine.
+    [System.Runtime.Serialization.OnDeserialized]
+    private void KeepNineSlots(System.Runtime.Serialization.StreamingContext context)
+    {
+        episodeCompleted ??= new List<int>();
+        if (episodeCompleted.Count > EpisodeSlots) episodeCompleted.RemoveRange(EpisodeSlots, episodeCompleted.Count - EpisodeSlots);
+        while (episodeCompleted.Count < EpisodeSlots) episodeCompleted.Add(0);
+    }
 
     public override string ToString()
     {

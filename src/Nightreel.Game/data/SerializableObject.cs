@@ -20,6 +20,9 @@ public abstract class SerializableObject
     /// <summary>The file operations saving goes through; the store hands its own to the records it loads.</summary>
     internal IFileSystem FileSystem { get; set; } = PhysicalFileSystem.Instance;
 
+    /// <summary>A stand-in that belongs to no file: saving it writes nothing.</summary>
+    internal bool IsTransient { get; init; }
+
     /// <summary>Every record of the list file this one was read from, in file order; null for a file of its own.</summary>
     internal IReadOnlyList<SerializableObject>? FileSiblings { get; set; }
 
@@ -30,6 +33,7 @@ public abstract class SerializableObject
     /// </summary>
     public void Save()
     {
+        if (IsTransient) return;
         object content = FileSiblings is { } siblings ? siblings : this;
         AtomicFile.WriteAllText(serializedPath, DataJson.Write(content), FileSystem);
         SaveDataEvent?.Invoke();

@@ -13,4 +13,6 @@ public class UIMapChunk : Behaviour
 
     /// <summary>The chunk's artwork.</summary>
     public Sprite? picture;
+
+    public UIMapLevelPivotGroup? _levelPivotGroup;
 }

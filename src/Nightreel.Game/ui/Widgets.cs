@@ -100,10 +100,17 @@ public static class Widgets
     /// </summary>
     public static ThemedButton Button(Transform parent, string caption, Rect rect, Action onPress, ButtonLook look = ButtonLook.Main)
     {
+        var themed = Button(parent, caption, rect, look);
+        themed.button.onClick.AddListener(onPress);
+        return themed;
+    }
+
+    /// <summary>The same button without a press handler, for a component on it that wires its own (a link button, a consent panel's button).</summary>
+    public static ThemedButton Button(Transform parent, string caption, Rect rect, ButtonLook look = ButtonLook.Main)
+    {
         var plate = Card(parent, caption, rect, ThemedButton.TintOf(look));
         var go = plate.gameObject;
         var pressable = go.AddComponent<Button>();
-        pressable.onClick.AddListener(onPress);
         go.AddComponent<SoundEffects>();
         var label = Label(plate.transform, "Надпись", new Rect(12, 0, rect.width - 24, rect.height), caption, TextRole.Button, TextAnchor.MiddleCenter);
         label.raycastTarget = false;

@@ -54,7 +54,7 @@ public static class TimelineGallery
             TextAnchor.MiddleLeft, Theme.Ink);
         var clock = Label(status.transform, "Время", new Rect(36, 24, 930, 56), string.Empty, 34, FontStyle.Sans, TextAnchor.MiddleLeft, Theme.Moss);
         var portrait = BuildPortrait(root);
-        var strip = TimelineStrip.Build(root, Regions.Tracks, film, panel);
+        var strip = TimelineStrip.Build(root, Regions.Tracks, film.Asset, panel);
 
         var speaker = new GameObject("Звук").AddComponent<AudioSource>();
         speaker.playOnAwake = false;

@@ -6,26 +6,42 @@ using Nightreel.Game.Episodes;
 
 namespace Nightreel.Game.Tests.Boot;
 
-/// <summary>Stand-ins for the level's controllers, recording what the composition root did with them.</summary>
-internal sealed class FakeLevelControls : Behaviour, ICombatControl, IGameplayControl, IEpisodePlayer, IArtefactsGameContoller
+/// <summary>Stand-ins for the level's controllers beside a real episode player, recording what the composition root did.</summary>
+internal sealed class FakeLevelControls : Behaviour, ICombatControl, IGameplayControl, IArtefactsGameContoller
 {
     public float IntroTime { get; set; }
-    public List<Episode> PlayableEpisode { get; set; } = new();
+    public List<Episode> PlayableEpisode => GetComponent<EpisodePlayer>()!.PlayableEpisode;
     public ArtefactObject? ArtefactObject { get; set; }
     public bool Activated { get; private set; }
     public int SetUps { get; private set; }
 
+    public event Action episodeFailedEvent { add { } remove { } }
+    public event Action<int> restartEpisode { add { } remove { } }
+    public event Action<int> movedToNextEpisode { add { } remove { } }
+    public event Action levelPassed { add { } remove { } }
+    public event Action<int> seekToEpisode { add { } remove { } }
+    public event Action<int> seekToNonPlayableEpisode { add { } remove { } }
+    public event Action<int> seekToPlayableEpisode { add { } remove { } }
+    public event Action<int> moveToNextPlayableEpisode { add { } remove { } }
+
     public void Activate() => Activated = true;
+
+    public void DecisionTaken(DecisionInfo decisionInfo) { }
+
+    public void RestartCurrentEpisode() { }
+
+    public void RestartLevel() { }
 
     public void SetupArtefactsGame() => SetUps++;
 
-    /// <summary>"CombatScene" as the level's Parts will build it: the controllers and the composition root.</summary>
+    /// <summary>"CombatScene" with the controllers and the composition root.</summary>
     public static void BuildCombatScene()
     {
         var context = new GameObject("SceneContext").AddComponent<SceneContext>();
-        context.AddInstaller(new CombatSceneInstaller());
         context.AddInstaller(new Binder());
-        new GameObject("Controls").AddComponent<FakeLevelControls>();
+        var controls = new GameObject("Controls");
+        controls.AddComponent<FakeLevelControls>();
+        controls.AddComponent<EpisodePlayer>();
         new GameObject("CompositionRoot").AddComponent<CompositionRoot>();
     }
 
@@ -33,9 +49,10 @@ internal sealed class FakeLevelControls : Behaviour, ICombatControl, IGameplayCo
     {
         public override void InstallBindings()
         {
+            Container.Bind<CompositionRoot>().FromComponentInHierarchy().Lazy();
             Container.Bind<ICombatControl>().To<FakeLevelControls>().FromComponentInHierarchy();
             Container.Bind<IGameplayControl>().To<FakeLevelControls>().FromComponentInHierarchy();
-            Container.Bind<IEpisodePlayer>().To<FakeLevelControls>().FromComponentInHierarchy();
+            Container.Bind<IEpisodePlayer>().To<EpisodePlayer>().FromComponentInHierarchy();
             Container.Bind<IArtefactsGameContoller>().To<FakeLevelControls>().FromComponentInHierarchy();
         }
     }

@@ -13,10 +13,12 @@ namespace Nightreel.Game.Tests.Boot;
 /// <summary>The whole game in a headless host over scripted services, with a journal of its scene changes.</summary>
 internal sealed class GameRig : IDisposable
 {
-    public GameRig(string dataFolder, bool online = true, Action<GameRig>? before = null)
+    /// <param name="onAPlayersMachine">Runs as the player's build rather than the editor (the services that skip the editor work).</param>
+    public GameRig(string dataFolder, bool online = true, Action<GameRig>? before = null, bool onAPlayersMachine = false, IWallClock? clock = null)
     {
         Game = new GameTestHost(dataFolder: dataFolder,
-            network: new FixedNetworkStatus(online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable));
+            network: new FixedNetworkStatus(online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable),
+            isEditor: !onAPlayersMachine, clock: clock);
         Content = new ScriptedRemoteContent(Game.Runtime);
         Content.Provide(GameDataControl.LevelAssetLabel, Level("level1"), Level("level2"));
         Game.Runtime.SetService<IRemoteContent>(Content);

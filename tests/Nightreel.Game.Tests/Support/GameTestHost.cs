@@ -9,7 +9,7 @@ internal sealed class GameTestHost : IDisposable
     private readonly string _data;
     private readonly bool _ownsData;
 
-    public GameTestHost(bool developmentBuild = false, INetworkStatus? network = null, string? dataFolder = null)
+    public GameTestHost(bool developmentBuild = false, INetworkStatus? network = null, string? dataFolder = null, bool isEditor = true, IWallClock? clock = null)
     {
         _ownsData = dataFolder is null;
         _data = dataFolder ?? Path.Combine(Path.GetTempPath(), "nightreel-game-" + Guid.NewGuid().ToString("N"));
@@ -17,13 +17,15 @@ internal sealed class GameTestHost : IDisposable
         {
             PersistentDataPath = _data,
             ContentRoot = RepositoryContent(),
-            IsEditor = true,
+            IsEditor = isEditor,
+            WallClock = clock,
             IsDevelopmentBuild = developmentBuild,
             LogToConsole = false,
             LogToFile = false,
             Network = network ?? new FixedNetworkStatus(NetworkReachability.ReachableViaLocalAreaNetwork),
         });
         Runtime.MakeCurrent();
+        EngineSetup.Install(Runtime);
     }
 
     public HeadlessHost Host { get; }

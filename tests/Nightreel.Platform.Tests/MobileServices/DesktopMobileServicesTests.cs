@@ -55,6 +55,29 @@ public sealed class DesktopMobileServicesTests : IDisposable
     }
 
     [Fact]
+    public void Cancelling_by_id_removes_only_that_pending_notification_and_survives_a_restart()
+    {
+        string stale;
+        using (var run = Run())
+        {
+            var (host, s) = run;
+            stale = s.ScheduleLocalNotification(Unlock, host.Clock.Now.AddMinutes(15));
+            s.ScheduleLocalNotification(Reminder, host.Clock.Now.AddDays(1));
+            s.CancelLocalNotification(stale);
+            s.CancelLocalNotification("no-such-id");
+            Assert.Equal(new[] { Reminder }, s.PendingNotifications.Select(n => n.Content));
+        }
+        using (var run = Run())
+        {
+            var (host, s) = run;
+            Assert.Equal(new[] { Reminder }, s.PendingNotifications.Select(n => n.Content));
+            host.Clock.Advance(TimeSpan.FromMinutes(16));
+            host.Host.Step(2);
+            Assert.Empty(s.DeliveredNotifications);
+        }
+    }
+
+    [Fact]
     public void A_due_notification_is_delivered_as_a_toast_and_tapping_it_reports_the_opening()
     {
         using var run = Run();
@@ -202,7 +225,7 @@ public sealed class DesktopMobileServicesTests : IDisposable
     }
 
     [Fact]
-    public void Clicking_the_desktop_notification_reports_the_opening_on_the_main_thread()
+    public void A_due_notification_is_a_toast_while_the_game_is_in_front_and_a_desktop_one_while_it_is_hidden()
     {
         using var host = new TempHost(_dir);
         var desktop = new ClickingNotifier();
@@ -210,13 +233,22 @@ public sealed class DesktopMobileServicesTests : IDisposable
         s.Initialize();
         var openedOn = new List<int>();
         s.LocalNotificationOpened += _ => openedOn.Add(Environment.CurrentManagedThreadId);
+
+        s.ScheduleLocalNotification(Reminder, host.Clock.Now.AddMinutes(1));
+        host.Clock.Advance(TimeSpan.FromMinutes(1));
+        host.Host.Step();
+        Assert.Equal("Мы скучаем", s.Toasts.Current?.Title);
+        Assert.Empty(desktop.Shown);
+        host.Host.RunFor((float)ToastLayer.ShowSeconds + 0.1f);
+
+        host.Runtime.SetApplicationPaused(true);
         s.ScheduleLocalNotification(Unlock, host.Clock.Now.AddMinutes(1));
         host.Clock.Advance(TimeSpan.FromMinutes(1));
-
         host.Host.Until(() => openedOn.Count > 0);
 
-        Assert.Equal(new[] { Environment.CurrentManagedThreadId }, openedOn);
+        Assert.Null(s.Toasts.Current);
         Assert.Equal(("Новый эпизод уже доступен", "Продолжи игру"), desktop.Shown.Single());
+        Assert.Equal(new[] { Environment.CurrentManagedThreadId }, openedOn);
     }
 
     private sealed class ClickingNotifier : IDesktopNotifier

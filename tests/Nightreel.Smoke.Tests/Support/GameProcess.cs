@@ -14,12 +14,19 @@ public sealed class GameProcess
     /// <summary>In CI a missing display is a broken set-up, not a reason to skip.</summary>
     public static bool MustHaveDisplay => Environment.GetEnvironmentVariable("CI") == "true";
 
-    public static (int ExitCode, string Output, string Errors) Run(params string[] args) => Run(TimeSpan.FromSeconds(120), args);
+    public static (int ExitCode, string Output, string Errors) Run(params string[] args) => Run(new Dictionary<string, string?>(), args);
 
-    public static (int ExitCode, string Output, string Errors) Run(TimeSpan limit, params string[] args) => RunIn(null, limit, args);
+    /// <summary>Runs the program with some environment variables changed (a null value removes one).</summary>
+    public static (int ExitCode, string Output, string Errors) Run(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        RunIn(null, TimeSpan.FromSeconds(120), environment, args);
+
+    public static (int ExitCode, string Output, string Errors) Run(TimeSpan limit, params string[] args) => RunIn(null, limit, new Dictionary<string, string?>(), args);
+
+    public static (int ExitCode, string Output, string Errors) RunIn(string? dataDir, TimeSpan limit, params string[] args) =>
+        RunIn(dataDir, limit, new Dictionary<string, string?>(), args);
 
     /// <summary>Runs the program with <paramref name="dataDir"/> as its data folder, or a fresh one that is removed afterwards.</summary>
-    public static (int ExitCode, string Output, string Errors) RunIn(string? dataDir, TimeSpan limit, params string[] args)
+    public static (int ExitCode, string Output, string Errors) RunIn(string? dataDir, TimeSpan limit, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var fresh = dataDir is null;
         var data = dataDir ?? Path.Combine(Path.GetTempPath(), "nightreel-smoke-" + Guid.NewGuid().ToString("N"));
@@ -29,6 +36,11 @@ public sealed class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         start.ArgumentList.Add(ProgramPath);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.ArgumentList.Add("--data-dir");

@@ -1,0 +1,15 @@
+using Nightreel.Engine.Content;
+
+namespace Nightreel.Game.Episodes;
+
+/// <summary>One answer an episode can offer: the root track it plays, its picture, and whether it fails.</summary>
+public sealed class DecisionButton(string name)
+{
+    public string name = name;
+    public Sprite? icon;
+
+    /// <summary>Read only for the third answer, which is offered only when this is set.</summary>
+    public bool enabled;
+
+    public bool failed;
+}

@@ -1,0 +1,15 @@
+using Nightreel.Engine.Timeline;
+using Nightreel.Engine.Ui;
+
+namespace Nightreel.Game.Episodes.Tracks;
+
+/// <summary>One dialogue line in a world-space bubble; the bubble shows while the clip plays.</summary>
+public sealed class DialogTrackData3d : DialogTrackData
+{
+    public override void ProcessFrame(ClipInput input, object? binding)
+    {
+        if (binding is not Text text) return;
+        text.gameObject.SetActive(true);
+        text.maxVisibleCharacters = DialogTargets.VisibleCharacters(input.localTime, text.characterCount, characterPerSeconds);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Nightreel.Game.Menu;
+
+public enum NavigationAction
+{
+    Next = 0,
+    Back = 1,
+}

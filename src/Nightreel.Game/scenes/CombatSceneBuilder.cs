@@ -1,0 +1,21 @@
+using Nightreel.Engine.Core;
+using Nightreel.Engine.Injection;
+using Nightreel.Game.Artefacts;
+using Nightreel.Game.Boot;
+using Nightreel.Game.Episodes;
+
+namespace Nightreel.Game.Scenes;
+
+/// <summary>"CombatScene": the level's controllers and the composition root that wires a loaded level.</summary>
+public sealed class CombatSceneBuilder : SceneSource
+{
+    public override void Build(Scene scene)
+    {
+        new GameObject("SceneContext").AddComponent<SceneContext>().AddInstaller(new CombatSceneInstaller());
+        new GameObject(nameof(CombatControl)).AddComponent<CombatControl>();
+        new GameObject(nameof(GameplayControl)).AddComponent<GameplayControl>();
+        new GameObject(nameof(EpisodePlayer)).AddComponent<EpisodePlayer>();
+        new GameObject(nameof(ArtefactsGameController)).AddComponent<ArtefactsGameController>();
+        new GameObject(nameof(CompositionRoot)).AddComponent<CompositionRoot>();
+    }
+}

@@ -1,0 +1,14 @@
+using Nightreel.Engine.Content;
+
+namespace Nightreel.Game.Scenes.Level;
+
+/// <summary>One answer of an episode in button order: the root track it plays and its card picture.</summary>
+public sealed class LevelAnswerSpec
+{
+    public required string Track { get; init; }
+    public required string JsonPath { get; init; }
+    public string? Icon { get; init; }
+    public Sprite? Sprite { get; set; }
+    public bool Failed { get; init; }
+    public bool Enabled { get; init; }
+}

@@ -1,0 +1,46 @@
+using System.Collections;
+using Nightreel.Engine.Core;
+using Nightreel.Platform.RemoteContent.Loading;
+
+namespace Nightreel.Game.Scenes.Level;
+
+/// <summary>
+/// The content loader's maker of level scenes: reading and checking the whole level file and every file it names
+/// happens before the scene activates, so a broken level fails its load with every problem listed.
+/// </summary>
+public sealed class LevelSceneLoader : LevelSceneFactory
+{
+    private readonly Dictionary<string, LevelDocument> _prepared = new(StringComparer.Ordinal);
+
+    public override IEnumerator Prepare(LevelBundle bundle, IProgress<float> progress)
+    {
+        var document = Read(bundle, GameRuntime.Current, out var problems);
+        if (problems.Count > 0) throw new LevelFormatException(problems);
+        _prepared[bundle.Key] = document;
+        progress.Report(1f);
+        yield break;
+    }
+
+    public override void Build(LevelBundle bundle, Scene scene)
+    {
+        if (!_prepared.Remove(bundle.Key, out var document))
+        {
+            document = Read(bundle, GameRuntime.Current, out var problems);
+            if (problems.Count > 0) throw new LevelFormatException(problems);
+        }
+        LevelBuilder.Build(document);
+    }
+
+    /// <summary>Reads and checks a level bundle's scene file; the level must carry the key it is loaded under.</summary>
+    public static LevelDocument Read(LevelBundle bundle, GameRuntime runtime, out List<LevelProblem> problems)
+    {
+        var reader = new LevelReader(bundle.Assets, runtime);
+        var document = reader.Read(bundle.MainFile);
+        problems = reader.Problems.ToList();
+        if (document.Level.Length > 0 && document.Level != bundle.Key)
+        {
+            problems.Add(new LevelProblem(document.File, "level", $"the key the level is loaded under, '{bundle.Key}', not '{document.Level}'"));
+        }
+        return document;
+    }
+}

@@ -1,0 +1,81 @@
+using Nightreel.Engine.Core;
+using Object = Nightreel.Engine.Core.Object;
+using Nightreel.Engine.Injection;
+using Nightreel.Game.Ads;
+using Nightreel.Game.Analytics;
+using Nightreel.Game.Boot;
+using Nightreel.Game.Data;
+using Nightreel.Game.Scenes;
+using Nightreel.Game.Tests.Support;
+using Nightreel.Platform.RemoteContent;
+
+namespace Nightreel.Game.Tests.Menu;
+
+/// <summary>
+/// A headless game whose project services are recording fakes, with one menu scene built by the test under the
+/// main menu's own installer.
+/// </summary>
+internal sealed class MenuRig : IDisposable
+{
+    public MenuRig(Action<Scene> build, Func<string, IGameDataControl>? data = null, bool online = true)
+    {
+        Game = new GameTestHost(network: Network);
+        Network.Reachability = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        Game.Runtime.SetService<IRemoteContent>(Loader);
+        Data = data?.Invoke(Game.DataFolder) ?? new FakeGameData(Game.DataFolder);
+        Analytics = new GameObject("Analytics").AddComponent<AnalyticControl>();
+        Analytics.UseAdapters(new[] { Journal });
+        Game.Runtime.Injection.ProjectInstallers.Add(new Wiring(this));
+        Game.Runtime.Scenes.Register("Menu", scene =>
+        {
+            new GameObject("SceneContext").AddComponent<SceneContext>().AddInstaller(new MainMenuInstaller());
+            build(scene);
+        });
+        var load = Game.Runtime.Scenes.LoadSceneAsync("Menu");
+        Game.Host.RunUntil(() => load.isDone, 10);
+        if (load.Error is not null) throw load.Error;
+        Game.Host.Step();
+    }
+
+    /// <summary>The main menu as the game builds it, over <paramref name="data"/>.</summary>
+    public static MenuRig MainMenu(Func<string, IGameDataControl> data, bool online = true) => new(MainMenuSceneBuilder.Build, data, online);
+
+    public GameTestHost Game { get; }
+    public SwitchableNetwork Network { get; } = new();
+    public ScriptedDownloads Loader { get; } = new();
+    public IGameDataControl Data { get; }
+    public RecordingAdControl Ads { get; } = new();
+    public FakeRemoteConfig Config { get; } = new();
+    public CountingFlowControl Flow { get; } = new();
+    public EventJournal Journal { get; } = new();
+    public AnalyticControl Analytics { get; }
+
+    public void Seconds(float seconds) => Game.Host.RunFor(seconds);
+
+    public T Find<T>(string objectName) where T : Component =>
+        Object.FindObjectsByType<T>(includeInactive: true).Where(c => c.gameObject.name == objectName).ToList() is [var only] ? only
+            : throw new InvalidOperationException($"Not one {typeof(T).Name} on an object named '{objectName}'.");
+
+    /// <summary>Presses the button on the object named <paramref name="objectName"/>, wherever it is.</summary>
+    public void Press(string objectName) => Find<Engine.Ui.Button>(objectName).onClick.Invoke();
+
+    public sealed class SwitchableNetwork : INetworkStatus
+    {
+        public NetworkReachability Reachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+    }
+
+    public void Dispose() => Game.Dispose();
+
+    private sealed class Wiring(MenuRig rig) : Installer
+    {
+        public override void InstallBindings()
+        {
+            Container.Bind<IGameDataControl>().FromInstance(rig.Data);
+            Container.Bind<IAdControl>().FromInstance(rig.Ads);
+            Container.Bind<IRemoteConfig>().FromInstance(rig.Config);
+            Container.Bind<IFlowControl>().FromInstance(rig.Flow);
+            Container.Bind<AnalyticControl>().FromInstance(rig.Analytics);
+            Container.Bind<ReachabilityControl>().FromNewComponentOnNewGameObject();
+        }
+    }
+}

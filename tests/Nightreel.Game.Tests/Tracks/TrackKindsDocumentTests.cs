@@ -1,0 +1,35 @@
+using System.Text.RegularExpressions;
+using Newtonsoft.Json.Linq;
+using Nightreel.Engine.Timeline;
+using Nightreel.Game.Episodes.Tracks;
+using Nightreel.Game.Tests.Support;
+
+namespace Nightreel.Game.Tests.Tracks;
+
+public class TrackKindsDocumentTests
+{
+    [Fact]
+    public void Every_example_of_the_level_format_track_kinds_reads_with_the_games_tracks()
+    {
+        var doc = File.ReadAllText(Path.Combine(GameTestHost.RepositoryContent(), "..", "docs", "level-format.md"));
+        var start = doc.IndexOf("\n## Track kinds", StringComparison.Ordinal);
+        Assert.True(start >= 0, "the level format has no track kinds section");
+        var next = doc.IndexOf("\n## ", start + 1, StringComparison.Ordinal);
+        var section = next < 0 ? doc[start..] : doc[start..next];
+        var types = new TimelineTrackTypes();
+        GameTracks.Register(types);
+
+        var documented = new List<string>();
+        foreach (Match kind in Regex.Matches(section, @"^### `(\w+)`(?<body>.*?)(?=^### |\z)", RegexOptions.Multiline | RegexOptions.Singleline))
+        {
+            var name = kind.Groups[1].Value;
+            documented.Add(name);
+            var example = Regex.Match(kind.Groups["body"].Value, "```json\n(.*?)```", RegexOptions.Singleline);
+            Assert.True(example.Success, $"the kind '{name}' has no example");
+            Assert.Equal(name, (string?)JObject.Parse(example.Groups[1].Value)["type"]);
+            var asset = new TimelineReader(types).Read($$"""{ "version": 1, "tracks": [ {{example.Groups[1].Value}} ] }""", $"docs/level-format.md ({name})");
+            Assert.NotEmpty(asset.rootTracks.Single().clips);
+        }
+        Assert.Superset(documented.ToHashSet(), new HashSet<string> { "enemyMovement", "setTransform", "transformTween", "textSwitcher", "timeDilation" });
+    }
+}
