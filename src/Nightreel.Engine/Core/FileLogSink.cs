@@ -12,6 +12,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const int KeptRuns = 5;
 
+    private readonly object _gate = new();
     private StreamWriter? _writer;
 
     public FileLogSink(string path)
@@ -28,22 +29,29 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    // Workers log too; each entry is written whole before the next begins.
     public void Write(LogEntry entry)
     {
-        if (_writer is null) return;
-        try
+        lock (_gate)
         {
-            var level = entry.Level switch { LogLevel.Warning => "WARN ", LogLevel.Error => "ERROR", _ => "INFO " };
-            var text = LogText.WithoutTerminalControls(entry.PlainText).Replace("\r\n", "\n", StringComparison.Ordinal).Replace("\n", "\n                ", StringComparison.Ordinal);
-            _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{entry.RealTime,9:0.000} {level} {text}"));
-        }
-        catch (IOException)
-        {
-            _writer = null;
+            if (_writer is null) return;
+            try
+            {
+                var level = entry.Level switch { LogLevel.Warning => "WARN ", LogLevel.Error => "ERROR", _ => "INFO " };
+                var text = LogText.WithoutTerminalControls(entry.PlainText).Replace("\r\n", "\n", StringComparison.Ordinal).Replace("\n", "\n                ", StringComparison.Ordinal);
+                _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{entry.RealTime,9:0.000} {level} {text}"));
+            }
+            catch (IOException)
+            {
+                _writer = null;
+            }
         }
     }
 
-    public void Dispose() => _writer?.Dispose();
+    public void Dispose()
+    {
+        lock (_gate) _writer?.Dispose();
+    }
 
     /// <summary>The file of the run <paramref name="runsAgo"/> runs back (0 is this run's).</summary>
     public static string RunFile(string path, int runsAgo) =>

@@ -33,6 +33,7 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
     private (byte[] Bytes, ContentCatalog Catalog)? _fetchedCatalog;
     private int _runningJobs;
     private LevelSceneFactory? _sceneFactory;
+    private readonly Task _cataloguesRead;
 
     public RemoteContentService(GameRuntime runtime, RemoteContentOptions? options = null)
     {
@@ -54,6 +55,14 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
         }
         runtime.AddFrameSystem(FramePhase.AfterInput, OnFrame);
         runtime.Scenes.AddResolver(ResolveScene);
+        // Reading and checking the catalogues on the device is file work that a large catalogue makes long; it
+        // runs on a worker from the start, and the first use waits only for what is left of it.
+        _cataloguesRead = Task.Run(() =>
+        {
+            _cache.CleanStaging();
+            _catalogs.Load();
+            _cache.PruneDownloads(_catalogs.Current);
+        });
     }
 
     /// <summary>Creates the loader and makes it the runtime's <see cref="IRemoteContent"/> service.</summary>
@@ -274,9 +283,7 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
     {
         if (IsInitialized) return;
         IsInitialized = true;
-        _cache.CleanStaging();
-        _catalogs.Load();
-        _cache.PruneDownloads(_catalogs.Current);
+        _cataloguesRead.GetAwaiter().GetResult();
         _runtime.Log.Info($"{LogTag}catalogue {LogText.Escape(_catalogs.Current.Version)} with {_catalogs.Current.Entries.Count} entries; content source {SourceDescription}.");
     }
 
