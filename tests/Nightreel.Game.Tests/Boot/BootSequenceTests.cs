@@ -107,6 +107,9 @@ public sealed class BootSequenceTests
         rig.Content.CatalogueChanges = new[] { "main" };
         rig.Run(() => rig.Boot.InitializeAddressables(0));
         Assert.Contains("update main", rig.Content.Calls);
+        var lines = rig.Game.Lines(LogLevel.Info);
+        Assert.Contains(lines, l => l.EndsWith("Locator ID: main", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.EndsWith("No Object", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -33,5 +33,6 @@ public sealed class HostileServerBootTests(ITestOutputHelper output)
         Assert.True(ready.Success, stdout);
         output.WriteLine($"{kind}: menu_ready_ms={ready.Groups[1].Value}");
         Assert.DoesNotMatch(@"(?m)^\s*[\d.]+\s+INFO\s+forged", stdout + errors);
+        if (kind == "oversized") Assert.Contains("catalogue check failed", errors);
     }
 }
