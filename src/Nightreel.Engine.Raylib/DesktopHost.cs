@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Hosting;
 using Raylib_cs;
@@ -6,39 +7,56 @@ using Raylib_cs;
 namespace Nightreel.Engine.Raylib;
 
 /// <summary>
-/// The game in a resizable desktop window: a portrait picture letter-boxed in any window shape, vsync,
-/// mouse as touch, focus loss and minimising as going to the background, screenshots to PNG.
+/// The game in a resizable desktop window: a portrait picture letter-boxed in any window shape or the whole
+/// screen (F11, Alt+Enter), frames paced to the display, mouse as touch, focus loss and minimising as going to
+/// the background, screenshots to PNG (F12 into the data folder). The window opens as the player left it.
 /// </summary>
 public sealed class DesktopHost : IGameHost
 {
+    private const double PlacementCheckSeconds = 1;
     private readonly DesktopHostOptions _options;
     private readonly RaylibRenderer _renderer = new();
     private readonly RaylibInput _input = new();
+    private readonly FramePacer _pacer = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private bool _windowOpen;
     private readonly Nightreel.Engine.Audio.IAudioBackend _audio;
+    private WindowPlacement _placement;
+    private WindowPlacement _saved;
+    private double _nextPlacementCheck;
+    private int _paceFor = int.MinValue;
+    private bool _windowOpen;
     private bool _quit;
 
     public DesktopHost(EngineOptions engine, DesktopHostOptions? options = null)
     {
         _options = options ?? new DesktopHostOptions();
+        // The player's preferences say how the window opens, so the game's runtime exists before its window.
+        Runtime = new GameRuntime(engine, () => _clock.Elapsed.TotalSeconds, _renderer);
+        _saved = WindowPlacement.Load(Runtime.Preferences);
+        _placement = _options.RememberPlacement ? _saved : WindowPlacement.Default;
+        if (_options.WindowWidth is { } w && _options.WindowHeight is { } h) _placement = _placement with { Width = w, Height = h };
+        var fullscreen = _options.Fullscreen ?? _placement.Fullscreen;
+
         // The library's own warnings (such as a missing sound card) are reported by the engine in its own words.
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
-        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (_options.VSync && _options.FramesPerSecond is null) flags |= ConfigFlags.VSyncHint;
         Raylib_cs.Raylib.SetConfigFlags(flags);
-        Raylib_cs.Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
+        Raylib_cs.Raylib.InitWindow(_placement.Width, _placement.Height, _options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
+            Runtime.Dispose();
             throw new InvalidOperationException("The game window could not be opened. Is a display available (DISPLAY or WAYLAND_DISPLAY)?");
         }
         _windowOpen = true;
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetWindowMinSize(180, 320);
-        if (_options.Fullscreen) Raylib_cs.Raylib.ToggleFullscreen();
+        Raylib_cs.Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        // The pacer waits between frames itself, reading input meanwhile.
+        Raylib_cs.Raylib.SetTargetFPS(0);
+        if (_placement.X is { } x && _placement.Y is { } y && IsOnAMonitor(x, y)) Raylib_cs.Raylib.SetWindowPosition(x, y);
+        if (fullscreen) SetFullscreen(true);
         _renderer.Effects = new MaterialShaders();
 
-        Runtime = new GameRuntime(engine, () => _clock.Elapsed.TotalSeconds, _renderer);
         Runtime.Input.Source = _input;
         _audio = Audio.RaylibAudioBackend.Create(Runtime);
         Runtime.SetService(_audio);
@@ -54,7 +72,21 @@ public sealed class DesktopHost : IGameHost
 
     public int FramesRun { get; private set; }
 
+    /// <summary>Frames a second the window is paced to.</summary>
+    public int FrameRate => _pacer.Rate;
+
+    public bool IsFullscreen => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Where the picture sits in the window, in render pixels.</summary>
+    public PictureFit Fit => _input.Fit;
+
+    /// <summary>The window's drawing area in render pixels (the whole screen in full screen).</summary>
+    public (int Width, int Height) WindowSize => (Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+
     public event Action<double>? FirstFrameDrawn;
+
+    /// <summary>A screenshot the player took with F12, by its full path.</summary>
+    public event Action<string>? ScreenshotSaved;
 
     public void Run(int maxFrames = 0)
     {
@@ -65,12 +97,39 @@ public sealed class DesktopHost : IGameHost
             var delta = (float)(now - last);
             last = now;
             Frame(FramesRun == 0 ? 0f : delta);
+            if (!_quit && (maxFrames <= 0 || FramesRun < maxFrames)) _pacer.WaitForNextFrame(BetweenFrames);
         }
-        if (_options.ScreenshotPath is { } shot && _renderer.SavePicture(shot)) Runtime.Log.Info($"Screenshot saved to {shot}");
+        if (_options.ScreenshotPath is { } shot)
+        {
+            _renderer.SavePicture(shot);
+            Runtime.Log.Info($"Screenshot saved to {shot}");
+        }
+    }
+
+    /// <summary>Switches between the window and the whole screen, remembering the choice.</summary>
+    public void SetFullscreen(bool on)
+    {
+        if (on == IsFullscreen) return;
+        if (on) NoteWindowedPlacement();
+        // Borderless over the whole screen keeps the screen's own mode, so the picture is letter-boxed into all of it.
+        Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        _placement = _placement with { Fullscreen = on };
+        _paceFor = int.MinValue;
+        SavePlacement();
+        FitPicture();
+    }
+
+    private void BetweenFrames()
+    {
+        Raylib_cs.Raylib.PollInputEvents();
+        _input.Sample();
     }
 
     private void Frame(float delta)
     {
+        _input.Sample();
+        if (_input.TakePress(KeyboardKey.F11) || _input.TakeAltEnter()) SetFullscreen(!IsFullscreen);
+        KeepMinimumSize();
         FitPicture();
         ApplyFrameRate();
         FollowFocus();
@@ -81,8 +140,10 @@ public sealed class DesktopHost : IGameHost
         var fit = _input.Fit;
         var pic = _renderer.Picture.Texture;
         Raylib_cs.Raylib.DrawTexturePro(pic, new Rectangle(0, 0, pic.Width, -pic.Height),
-            new Rectangle(fit.X, fit.Y, fit.Width, fit.Height), System.Numerics.Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+            new Rectangle(fit.X, fit.Y, fit.Width, fit.Height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
         Raylib_cs.Raylib.EndDrawing();
+        // Drawing ended with an event poll; what it brought is read before the next poll replaces it.
+        _input.Sample();
 
         FramesRun++;
         if (FirstFrameSeconds is null)
@@ -90,25 +151,61 @@ public sealed class DesktopHost : IGameHost
             FirstFrameSeconds = ProcessClock.SecondsSinceProcessStart();
             FirstFrameDrawn?.Invoke(FirstFrameSeconds.Value);
         }
+        if (_input.TakePress(KeyboardKey.F12)) TakeScreenshot();
+        TrackPlacement();
+    }
+
+    private void TakeScreenshot()
+    {
+        var path = ScreenshotFile.InDataFolder(Runtime.Application.persistentDataPath, Runtime.WallClock.Now);
+        try
+        {
+            _renderer.SavePicture(path);
+        }
+        catch (ScreenshotFailedException e)
+        {
+            Runtime.Log.Error(e.Message);
+            return;
+        }
+        Runtime.Log.Info($"Screenshot saved to {path}");
+        ScreenshotSaved?.Invoke(path);
     }
 
     private void FitPicture()
     {
-        var fit = PictureFit.For(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), _options.Aspect);
+        var width = Raylib_cs.Raylib.GetRenderWidth();
+        var height = Raylib_cs.Raylib.GetRenderHeight();
+        var fit = PictureFit.For(width, height, _options.Aspect);
         _input.Fit = fit;
+        _input.PixelScale = new Vector2(
+            width / (float)Math.Max(1, Raylib_cs.Raylib.GetScreenWidth()),
+            height / (float)Math.Max(1, Raylib_cs.Raylib.GetScreenHeight()));
         _renderer.EnsurePicture(fit.Width, fit.Height);
         Runtime.Screen.Resize(fit.Width, fit.Height);
     }
 
-    private int _appliedFrameRate = int.MinValue;
-
     private void ApplyFrameRate()
     {
-        var wanted = Runtime.Application.targetFrameRate;
-        if (wanted == _appliedFrameRate) return;
-        _appliedFrameRate = wanted;
-        // Without a real vsync (a virtual screen) the loop would spin; 60 is the cap when the game asks for none.
-        Raylib_cs.Raylib.SetTargetFPS(wanted > 0 ? wanted : 60);
+        var ceiling = Runtime.Application.targetFrameRate;
+        if (ceiling == _paceFor) return;
+        _paceFor = ceiling;
+        var refresh = Raylib_cs.Raylib.GetMonitorRefreshRate(Raylib_cs.Raylib.GetCurrentMonitor());
+        var rate = FramePacer.RateFor(_options.FramesPerSecond, refresh, ceiling);
+        if (rate == _pacer.Rate && FramesRun > 0) return;
+        _pacer.SetRate(rate);
+        var why = _options.FramesPerSecond is not null ? "asked on the command line"
+            : refresh > 0 ? $"the display refreshes {refresh} times a second" : "the display reports no refresh rate";
+        Runtime.Log.Info($"Window: {_pacer.Rate} frames a second ({why}).");
+    }
+
+    // Window managers may ignore the minimum size the window asks for; the picture never gets smaller than the game allows.
+    private void KeepMinimumSize()
+    {
+        if (IsFullscreen || Raylib_cs.Raylib.IsWindowMinimized()) return;
+        var w = Raylib_cs.Raylib.GetScreenWidth();
+        var h = Raylib_cs.Raylib.GetScreenHeight();
+        if (w >= WindowPlacement.MinWidth && h >= WindowPlacement.MinHeight) return;
+        Raylib_cs.Raylib.SetWindowSize(Math.Max(w, WindowPlacement.MinWidth), Math.Max(h, WindowPlacement.MinHeight));
     }
 
     private void FollowFocus()
@@ -117,8 +214,59 @@ public sealed class DesktopHost : IGameHost
         if (background != Runtime.IsPaused && FramesRun > 0) Runtime.SetApplicationPaused(background);
     }
 
+    private void TrackPlacement()
+    {
+        var now = _clock.Elapsed.TotalSeconds;
+        if (now < _nextPlacementCheck) return;
+        _nextPlacementCheck = now + PlacementCheckSeconds;
+        _paceFor = int.MinValue; // the window may have moved to another display
+        NoteWindowedPlacement();
+        SavePlacement();
+    }
+
+    private void NoteWindowedPlacement()
+    {
+        if (IsFullscreen || Raylib_cs.Raylib.IsWindowMinimized()) return;
+        var position = Raylib_cs.Raylib.GetWindowPosition();
+        _placement = _placement with
+        {
+            Width = Math.Clamp(Raylib_cs.Raylib.GetScreenWidth(), WindowPlacement.MinWidth, WindowPlacement.MaxSide),
+            Height = Math.Clamp(Raylib_cs.Raylib.GetScreenHeight(), WindowPlacement.MinHeight, WindowPlacement.MaxSide),
+            X = (int)position.X,
+            Y = (int)position.Y,
+        };
+    }
+
+    private void SavePlacement()
+    {
+        if (!_options.RememberPlacement || _placement == _saved) return;
+        _placement.Save(Runtime.Preferences);
+        _saved = _placement;
+    }
+
+    private static bool IsOnAMonitor(int x, int y)
+    {
+        // The title bar's middle must be on some display, or the window could open out of reach.
+        var count = Raylib_cs.Raylib.GetMonitorCount();
+        for (var i = 0; i < count; i++)
+        {
+            var at = Raylib_cs.Raylib.GetMonitorPosition(i);
+            if (x + 40 >= at.X && x + 40 < at.X + Raylib_cs.Raylib.GetMonitorWidth(i)
+                && y + 10 >= at.Y && y + 10 < at.Y + Raylib_cs.Raylib.GetMonitorHeight(i))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     public void Dispose()
     {
+        if (_windowOpen)
+        {
+            NoteWindowedPlacement();
+            SavePlacement();
+        }
         Runtime.Shutdown();
         (_audio as IDisposable)?.Dispose();
         _renderer.Dispose();

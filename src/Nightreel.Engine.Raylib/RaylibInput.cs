@@ -4,29 +4,96 @@ using Raylib_cs;
 
 namespace Nightreel.Engine.Raylib;
 
-/// <summary>Reads the window's mouse and keyboard into engine input, in picture pixels with the origin at the bottom left.</summary>
+/// <summary>
+/// Reads the window's mouse and keyboard into engine input, in picture pixels with the origin at the bottom left.
+/// The library keeps the latest state and, until its next event poll, the keys pressed; so it is sampled after
+/// every poll, between frames too. Presses and releases of the pointer are queued as they are seen, a key pressed
+/// and let go between two frames still counts, and the wheel is summed up to the frame.
+/// </summary>
 internal sealed class RaylibInput : IInputSource
 {
     private static readonly (KeyboardKey Raylib, KeyCode Engine)[] Keys = BuildKeyMap();
+    private readonly List<PointerEvent> _pending = new();
+    private readonly HashSet<KeyboardKey> _pressed = new();
+    private readonly HashSet<KeyboardKey> _hostPresses = new();
+    private bool _sampledHeld;
+    private bool _pressOnBars;
+    private float _wheel;
+    private Vector2 _lastInside;
 
     public PictureFit Fit { get; set; }
 
+    /// <summary>Render pixels per window unit (above 1 on screens that scale windows up).</summary>
+    public Vector2 PixelScale { get; set; } = Vector2.One;
+
+    // Alt+Enter belongs to the window; its Enter does not reach the game.
+    private bool AltEnterPressed { get; set; }
+
+    /// <summary>Reads what changed since the last event poll.</summary>
+    public void Sample()
+    {
+        var held = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (held != _sampledHeld)
+        {
+            _sampledHeld = held;
+            var at = PointerInPicture();
+            if (held)
+            {
+                // A press on the bars around the picture is no tap, and neither is its release.
+                _pressOnBars = at is null;
+                if (at is { } p) _pending.Add(new PointerEvent(true, p));
+            }
+            else if (!_pressOnBars)
+            {
+                _pending.Add(new PointerEvent(false, at ?? _lastInside));
+            }
+        }
+        if (PointerInPicture() is { } inside) _lastInside = inside;
+        _wheel += Raylib_cs.Raylib.GetMouseWheelMove();
+        // The library queues key presses until its next event poll, even one already released again.
+        var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        for (var key = (KeyboardKey)Raylib_cs.Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib_cs.Raylib.GetKeyPressed())
+        {
+            if (key is KeyboardKey.Enter or KeyboardKey.KpEnter && alt) AltEnterPressed = true;
+            else _pressed.Add(key);
+            if (key is KeyboardKey.F11 or KeyboardKey.F12) _hostPresses.Add(key);
+        }
+    }
+
+    /// <summary>True once after <paramref name="key"/> was pressed, however briefly, since the last call.</summary>
+    public bool TakePress(KeyboardKey key) => _hostPresses.Remove(key);
+
+    /// <summary>True once for each Alt+Enter since the last call.</summary>
+    public bool TakeAltEnter()
+    {
+        var pressed = AltEnterPressed;
+        AltEnterPressed = false;
+        return pressed;
+    }
+
     public void Poll(InputFrame frame)
     {
-        var mouse = Raylib_cs.Raylib.GetMousePosition();
-        var x = mouse.X - Fit.X;
-        var y = mouse.Y - Fit.Y;
-        var inside = x >= 0 && y >= 0 && x < Fit.Width && y < Fit.Height;
-        frame.PointerPosition = inside ? new Vector2(x, Fit.Height - y) : null;
-        frame.PointerHeld = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left) && (inside || frame.PointerHeld);
-        frame.WheelDelta = Raylib_cs.Raylib.GetMouseWheelMove();
+        Sample();
+        var point = PointerInPicture();
+        frame.PointerPosition = point;
+        frame.PointerHeld = _sampledHeld && !_pressOnBars;
+        frame.PointerEvents.AddRange(_pending);
+        _pending.Clear();
+        frame.WheelDelta = _wheel;
+        _wheel = 0;
         frame.KeysHeld.Clear();
+        var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (rk, ek) in Keys)
         {
-            if (Raylib_cs.Raylib.IsKeyDown(rk)) frame.KeysHeld.Add(ek);
+            if (alt && rk == KeyboardKey.Enter) continue;
+            // A key pressed and let go between two frames is held for one frame.
+            if (Raylib_cs.Raylib.IsKeyDown(rk) || _pressed.Contains(rk)) frame.KeysHeld.Add(ek);
         }
+        _pressed.Clear();
         if (Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Side) || Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Back)) frame.KeysHeld.Add(KeyCode.MouseBack);
     }
+
+    private Vector2? PointerInPicture() => Fit.ToPicture(Raylib_cs.Raylib.GetMousePosition() * PixelScale);
 
     private static (KeyboardKey, KeyCode)[] BuildKeyMap()
     {

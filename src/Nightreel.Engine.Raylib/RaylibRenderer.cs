@@ -12,6 +12,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     // Well under rlgl's default buffer of 8192 quads, in whole triangles.
     private const int VerticesPerFlush = 3 * 4096;
+    private const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, FuncAdd = 0x8006;
     private readonly GpuTextureCache _textures = new();
     private RenderTexture2D _picture;
     private bool _hasPicture;
@@ -42,6 +43,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (!_hasPicture) return;
         Raylib_cs.Raylib.BeginTextureMode(_picture);
         Raylib_cs.Raylib.ClearBackground(ToRaylib(queue.ClearColor));
+        // Colours blend over what is drawn; coverage adds up, so the picture stays as opaque as its background.
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableBackfaceCulling();
         var vertices = queue.Vertices;
         foreach (var batch in queue.Batches)
@@ -72,6 +76,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (shaded) Effects!.End();
         }
         Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.EndBlendMode();
         Raylib_cs.Raylib.EndTextureMode();
         _textures.EndFrame();
     }
@@ -92,17 +97,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib_cs.Raylib.EndScissorMode();
     }
 
-    /// <summary>Saves the last drawn picture as PNG.</summary>
-    public bool SavePicture(string path)
+    /// <summary>Saves the last drawn picture as an opaque PNG; a path that cannot be written throws <see cref="ScreenshotFailedException"/>.</summary>
+    public void SavePicture(string path)
     {
-        if (!_hasPicture) return false;
+        if (!_hasPicture) throw new ScreenshotFailedException($"the screenshot cannot be saved to '{path}': no frame was drawn.");
+        var full = ScreenshotFile.Prepare(path);
         var image = Raylib_cs.Raylib.LoadImageFromTexture(_picture.Texture);
-        Raylib_cs.Raylib.ImageFlipVertical(ref image);
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var ok = Raylib_cs.Raylib.ExportImage(image, path);
-        Raylib_cs.Raylib.UnloadImage(image);
-        return ok;
+        try
+        {
+            Raylib_cs.Raylib.ImageFlipVertical(ref image);
+            // Viewers show a picture's alpha as see-through; the game's picture is opaque on screen.
+            Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            if (!Raylib_cs.Raylib.ExportImage(image, full))
+            {
+                throw new ScreenshotFailedException($"the screenshot cannot be saved to '{path}': the file could not be written.");
+            }
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
     }
 
     public void Dispose()

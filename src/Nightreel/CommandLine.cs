@@ -182,7 +182,7 @@ public static partial class CommandLine
     }
 
     // A value typed on the command line may hold anything; control characters are shown, not sent to the terminal.
-    private static string Printable(string s) => Nightreel.Engine.Core.LogText.Escape(s);
+    private static string Printable(string s) => LogText.Escape(s);
 
     [GeneratedRegex(@"^--([A-Za-z][A-Za-z0-9_]*(?::[A-Za-z0-9_]+)+)=(.*)$", RegexOptions.Singleline)]
     private static partial Regex SettingArgument();

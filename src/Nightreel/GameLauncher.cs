@@ -7,6 +7,7 @@ using Nightreel.Game.Boot;
 using Nightreel.Game.Scenes;
 using Nightreel.Game.Menu;
 using Nightreel.Platform;
+using Nightreel.Platform.MobileServices;
 using Nightreel.Platform.RemoteContent;
 using Nightreel.Platform.Reachability;
 using Nightreel.Platform.Settings;
@@ -46,11 +47,27 @@ public static class GameLauncher
         if (data.RunsWithoutSaving) runtime.Log.Warning(data.Message);
         using var services = new ServiceStack(runtime, options, data);
         // The window shows its first picture before the services start; the first scene needs them a frame later.
-        if (host is DesktopHost desktop) desktop.FirstFrameDrawn += _ => services.Start();
-        else services.Start();
+        if (host is DesktopHost desktop)
+        {
+            desktop.FirstFrameDrawn += _ => services.Start();
+            desktop.ScreenshotSaved += path => services.ShowScreenshotToast(path);
+        }
+        else
+        {
+            services.Start();
+        }
         if (options.ExitWhenMenuReady) ExitWhenMenuIsReady(runtime);
+        if (options.StartLevel is { } level) runtime.SetService(new DirectLevelStart(level));
         (install ?? InstallGame)(runtime);
-        host.Run(options.Frames ?? 0);
+        try
+        {
+            host.Run(options.Frames ?? 0);
+        }
+        catch (ScreenshotFailedException e)
+        {
+            Console.Error.WriteLine($"nightreel: {e.Message}");
+            return 2;
+        }
         if (options.Frames is not null && host.FirstFrameSeconds is { } first)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first_frame_ms={first * 1000:0}"));
@@ -59,7 +76,7 @@ public static class GameLauncher
     }
 
     /// <summary>The platform services and the content loader of one run, started once and disposed at its end.</summary>
-    private sealed class ServiceStack(GameRuntime runtime, LaunchOptions options, DataFolderCheck data) : IDisposable
+    internal sealed class ServiceStack(GameRuntime runtime, LaunchOptions options, DataFolderCheck? data = null) : IDisposable
     {
         private PlatformServices? _services;
         private RemoteContentService? _content;
@@ -74,8 +91,11 @@ public static class GameLauncher
             _content.RegisterTemplateType(MapChunkTemplate.EntryType, MapChunkTemplate.Create);
             _content.RegisterAssetLoader<AudioClip>(AudioSetup.LoadClip);
             _content.RegisterSceneFactory(new Game.Scenes.Level.LevelSceneLoader());
-            if (data.RunsWithoutSaving) _services.MobileServices.ShowNativeAlert(DataFolderCheck.AlertTitle, data.AlertText);
+            if (data is { RunsWithoutSaving: true }) _services.MobileServices.ShowNativeAlert(DataFolderCheck.AlertTitle, data.AlertText);
         }
+
+        public void ShowScreenshotToast(string path) =>
+            _services?.MobileServices.Toasts.Show("Снимок экрана сохранён", Path.GetFileName(path), ToastIcon.Success);
 
         public void Dispose()
         {
@@ -106,12 +126,13 @@ public static class GameLauncher
 
     private static DesktopHost CreateWindow(EngineOptions engine, LaunchOptions options)
     {
-        var size = options.Windowed ?? (540, 960);
         var host = new DesktopHost(engine, new DesktopHostOptions
         {
-            WindowWidth = size.Width,
-            WindowHeight = size.Height,
-            Fullscreen = options.Fullscreen,
+            // Unset, the window opens as the player left it.
+            WindowWidth = options.Windowed?.Width,
+            WindowHeight = options.Windowed?.Height,
+            Fullscreen = options.Fullscreen ? true : options.Windowed is not null ? false : null,
+            FramesPerSecond = options.FramesPerSecond,
             ScreenshotPath = options.Screenshot,
         });
         if (options.ExitWhenMenuReady)

@@ -20,6 +20,14 @@ public sealed record LaunchOptions
     public (float X, float Y, float Width, float Height)? SafeArea { get; init; }
     public int? Port { get; init; }
 
+    /// <summary>Start straight in this level's scene set (a level id such as "level1").</summary>
+    public string? StartLevel { get; init; }
+
+    public Simulation.SimulationPath? SimulationPath { get; init; }
+
+    /// <summary>Frames a second of the window, instead of the display's refresh.</summary>
+    public int? FramesPerSecond { get; init; }
+
     /// <summary>The settings the command line sets (by settings.json key), already checked; they win over settings.json.</summary>
     public IReadOnlyDictionary<string, string?> Settings { get; init; } = new Dictionary<string, string?>();
 }

@@ -14,6 +14,15 @@ public static class OptionValues
         return n;
     }
 
+    public static int FrameRate(string option, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n is < 1 or > 1000)
+        {
+            throw new FormatException($"{option} takes a number of frames a second from 1 to 1000, not '{text}'.");
+        }
+        return n;
+    }
+
     public static int Port(string option, string text)
     {
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n is < 1 or > 65535)
@@ -34,6 +43,12 @@ public static class OptionValues
             return (w, h);
         }
         throw new FormatException($"{option} takes WIDTHxHEIGHT in pixels (at least 180x320), not '{text}'.");
+    }
+
+    public static string LevelId(string option, string text)
+    {
+        if (!Game.Data.LevelId.IsValid(text)) throw new FormatException($"{option} takes a level id such as level1, not '{text}'.");
+        return text;
     }
 
     /// <summary>A notched screen's safe area: X,Y,W,H as fractions of the picture from its bottom-left corner, inside it.</summary>

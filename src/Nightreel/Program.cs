@@ -10,6 +10,19 @@ if (!CommandLine.TryParse(args, out var options, out var error))
 
 if (options.Command is "play" or "gallery")
 {
+    // A screenshot path that cannot hold a file is refused before the frames are run.
+    if (options.Screenshot is { } shot)
+    {
+        try
+        {
+            Nightreel.Engine.Raylib.ScreenshotFile.Prepare(shot);
+        }
+        catch (Nightreel.Engine.Raylib.ScreenshotFailedException e)
+        {
+            Console.Error.WriteLine($"nightreel: {e.Message}");
+            return 2;
+        }
+    }
     // Checked before the window library is touched: without a display it crashes with no word.
     if (!options.Headless && !Nightreel.Engine.Raylib.DisplayCheck.HasDisplay())
     {

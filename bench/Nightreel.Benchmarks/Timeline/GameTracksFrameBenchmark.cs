@@ -5,7 +5,7 @@ using Nightreel.Engine.Hosting;
 using Nightreel.Engine.Timeline;
 using Nightreel.Engine.Ui;
 using Nightreel.Engine.World;
-using Nightreel.Game.Episodes.Tracks;
+using Nightreel.Game.Episode.Tracks;
 
 namespace Nightreel.Benchmarks.Timeline;
 

@@ -1,4 +1,5 @@
 using Nightreel.Engine.Content;
+using Nightreel.Engine.Hosting;
 using Nightreel.Engine.Injection;
 using Nightreel.Engine.Rendering;
 using Nightreel.Engine.Rendering.Text;

@@ -27,7 +27,7 @@ public static class ConsentPanelBuilder
         var safe = Widgets.Stretched(canvas.transform, "SafeArea");
         safe.gameObject.AddComponent<SafeZone>();
         var frame = Widgets.Popup(safe, "PrivacyPolicy", new Vector2(940, 1000), Title);
-        var body = frame.body;
+        var body = frame.Body;
         var width = body.rect.width;
 
         var text = Widgets.Body(body, new Rect(0, 300, width, 500),
@@ -42,8 +42,8 @@ public static class ConsentPanelBuilder
         link.urliOS = url;
 
         var accept = Widgets.Button(body, AcceptCaption, new Rect((width + 40) / 2, 40, (width - 40) / 2, Theme.ButtonHeight));
-        var control = frame.root.gameObject.AddComponent<PrivacyPolicyControl>();
-        control.privacyPolicyButton = accept.button;
+        var control = frame.Root.gameObject.AddComponent<PrivacyPolicyControl>();
+        control.privacyPolicyButton = accept.Button;
         return control;
     }
 

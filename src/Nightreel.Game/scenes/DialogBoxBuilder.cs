@@ -23,17 +23,17 @@ public static class DialogBoxBuilder
         var safe = Widgets.Stretched(canvas.transform, "SafeArea");
         safe.gameObject.AddComponent<SafeZone>();
         var frame = Widgets.Popup(safe, "Dialog", new Vector2(900, 720), string.Empty);
-        var width = frame.body.rect.width;
-        frame.title.gameObject.SetActive(false);
-        var message = Widgets.Label(frame.body, "Вопрос", new Rect(0, 200, width, 330), text, TextRole.Body, Engine.Ui.TextAnchor.MiddleCenter);
-        var cancel = Widgets.Button(frame.body, noCaption, new Rect(0, 40, (width - 40) / 2, Theme.ButtonHeight), ButtonLook.Secondary);
-        var yes = Widgets.Button(frame.body, okCaption, new Rect((width + 40) / 2, 40, (width - 40) / 2, Theme.ButtonHeight), okLook);
+        var width = frame.Body.rect.width;
+        frame.Title.gameObject.SetActive(false);
+        var message = Widgets.Label(frame.Body, "Вопрос", new Rect(0, 200, width, 330), text, TextRole.Body, Engine.Ui.TextAnchor.MiddleCenter);
+        var cancel = Widgets.Button(frame.Body, noCaption, new Rect(0, 40, (width - 40) / 2, Theme.ButtonHeight), ButtonLook.Secondary);
+        var yes = Widgets.Button(frame.Body, okCaption, new Rect((width + 40) / 2, 40, (width - 40) / 2, Theme.ButtonHeight), okLook);
 
         var dialog = canvas.gameObject.AddComponent<UIDialogBox>();
         dialog.dialogText = message;
-        dialog.Ok = yes.button;
-        dialog.Cancel = cancel.button;
-        dialog.Content = frame.panel.gameObject;
+        dialog.Ok = yes.Button;
+        dialog.Cancel = cancel.Button;
+        dialog.Content = frame.Panel.gameObject;
         dialog.PageThatCallDialogBox = caller;
         dialog.PopUpDialog(string.Empty, text, ok, no);
         return dialog;

@@ -42,7 +42,7 @@ public static class VideoSceneBuilder
         rt.anchoredPosition = new Vector2(-40f, -40f);
         skip.gameObject.SetActive(false);
 
-        ui.skipButton = skip.button;
+        ui.skipButton = skip.Button;
         var controller = new GameObject("VideoSceneController").AddComponent<VideoSceneController>();
         controller.videoPlayer = player;
         controller.uiVideoScene = ui;

@@ -93,8 +93,8 @@ public sealed class NotificationInitializer : ILocalNotificationScheduler
         return Package!.ScheduleLocalNotification(new NotificationContent(title, string.Empty, body, categoryId), fireTime);
     }
 
-    void ILocalNotificationScheduler.ScheduleLocalNotification(TimeSpan timeDelayScheduling, string title, string body, string categoryId) =>
-        ScheduleLocalNotification(timeDelayScheduling, title, body, categoryId);
+    /// <summary>Cancels a pending notification by the id its scheduling returned.</summary>
+    public void CancelLocalNotification(string id) => Package?.CancelLocalNotification(id);
 
     public void CancelAllPendingLocalNotifications() => Package?.CancelAllPendingLocalNotifications();
 

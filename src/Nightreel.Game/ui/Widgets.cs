@@ -101,7 +101,7 @@ public static class Widgets
     public static ThemedButton Button(Transform parent, string caption, Rect rect, Action onPress, ButtonLook look = ButtonLook.Main)
     {
         var themed = Button(parent, caption, rect, look);
-        themed.button.onClick.AddListener(onPress);
+        themed.Button.onClick.AddListener(onPress);
         return themed;
     }
 
@@ -121,7 +121,7 @@ public static class Widgets
 
     /// <summary>
     /// A popup over the whole of <paramref name="parent"/> (normally a canvas): a dimmed screen that swallows taps,
-    /// a centred panel of <paramref name="size"/> and its title; put the content in <see cref="PopupFrame.body"/>.
+    /// a centred panel of <paramref name="size"/> and its title; put the content in <see cref="PopupFrame.Body"/>.
     /// </summary>
     public static PopupFrame Popup(Transform parent, string name, Vector2 size, string title)
     {

@@ -40,7 +40,7 @@ public sealed class AlertLayer : IDrawLayer
         {
             var panel = Panel(out _);
             var u = Scale;
-            return new OverlayButton(new Rect(panel.center.X - 170 * u, panel.y + 50 * u, 340 * u, 110 * u), "ОК");
+            return new OverlayButton(new Rect(panel.center.X - 170 * u, panel.y + 50 * u, 340 * u, 110 * u), "Хорошо");
         }
     }
 

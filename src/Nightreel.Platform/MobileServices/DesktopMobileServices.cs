@@ -14,6 +14,7 @@ public sealed partial class DesktopMobileServices : IMobileServices
 {
     public const string ShareToastTitle = "Скопировано";
     public const string ShareToastBody = "Текст скопирован в буфер обмена — вставьте его, чтобы поделиться.";
+    public const string ShareLinkToastBody = "{0} — вставьте ссылку, чтобы поделиться.";
     private readonly GameRuntime _runtime;
     private readonly NotificationStore _store;
     private readonly IClipboard _clipboard;
@@ -109,7 +110,8 @@ public sealed partial class DesktopMobileServices : IMobileServices
         var message = string.IsNullOrEmpty(subject) ? text : subject + "\n" + text;
         if (_clipboard.SetText(message))
         {
-            Toasts.Show(ShareToastTitle, ShareToastBody);
+            var link = SharedLink().Match(message);
+            Toasts.Show(ShareToastTitle, link.Success ? string.Format(ShareLinkToastBody, link.Value) : ShareToastBody, ToastIcon.Success);
             return;
         }
         _runtime.Log.Warning("Share: the clipboard is not available; the text is shown instead.");
@@ -168,4 +170,7 @@ public sealed partial class DesktopMobileServices : IMobileServices
 
     [GeneratedRegex("^[A-Za-z0-9_-]{1,64}$")]
     private static partial Regex NotificationId();
+
+    [GeneratedRegex(@"https?://[^\s]+")]
+    private static partial Regex SharedLink();
 }

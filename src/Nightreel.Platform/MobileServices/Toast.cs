@@ -3,12 +3,15 @@ namespace Nightreel.Platform.MobileServices;
 /// <summary>A short message shown at the top of the picture; tapping it runs <see cref="OnClick"/>.</summary>
 public sealed class Toast
 {
-    internal Toast(string title, string body, Action? onClick)
+    internal Toast(string title, string body, ToastIcon icon, Action? onClick)
     {
         Title = title;
         Body = body;
+        Icon = icon;
         OnClick = onClick;
     }
+
+    public ToastIcon Icon { get; }
 
     public string Title { get; }
     public string Body { get; }

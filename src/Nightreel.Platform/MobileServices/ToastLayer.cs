@@ -28,9 +28,11 @@ public sealed class ToastLayer : IDrawLayer
 
     public int Waiting => _queue.Count;
 
-    public void Show(string title, string body, Action? onClick = null)
+    public void Show(string title, string body, Action? onClick = null) => Show(title, body, ToastIcon.Notice, onClick);
+
+    public void Show(string title, string body, ToastIcon icon, Action? onClick = null)
     {
-        _queue.Enqueue(new Toast(title, body, onClick));
+        _queue.Enqueue(new Toast(title, body, icon, onClick));
         Current ??= _queue.Dequeue();
     }
 
@@ -46,9 +48,9 @@ public sealed class ToastLayer : IDrawLayer
         var slide = (1 - alpha) * 40 * u;
         panel = panel with { y = panel.y + slide };
         OverlayPainter.RoundedRect(queue, panel with { x = panel.x + 6 * u, y = panel.y - 8 * u }, 36 * u, new Color(0, 0, 0, 0.35f * alpha));
-        OverlayPainter.RoundedRect(queue, panel, 36 * u, OverlayTheme.Panel.WithAlpha(OverlayTheme.Panel.a * alpha));
-        OverlayPainter.Circle(queue, new Vector2(panel.x + 70 * u, panel.yMax - 70 * u), 30 * u, OverlayTheme.Accent.WithAlpha(alpha));
-        OverlayPainter.TextCentered(queue, _runtime.Fonts.Get(FontStyle.SansBold), "!", 40 * u, new Vector2(panel.x + 70 * u, panel.yMax - 70 * u), new Color(0.12f, 0.08f, 0.05f, alpha));
+        // Opaque once faded in: the screen below must not show through the lines.
+        OverlayPainter.RoundedRect(queue, panel, 36 * u, OverlayTheme.Panel.WithAlpha(alpha));
+        DrawIcon(queue, toast.Icon, new Vector2(panel.x + 70 * u, panel.yMax - 70 * u), u, alpha);
         var x = panel.x + 130 * u;
         var y = panel.yMax - 70 * u;
         OverlayPainter.TextLeft(queue, _runtime.Fonts.Get(FontStyle.SansBold), toast.Title, TitleSize * u, new Vector2(x, y), OverlayTheme.Text.WithAlpha(alpha));
@@ -57,6 +59,21 @@ public sealed class ToastLayer : IDrawLayer
             y -= 52 * u;
             OverlayPainter.TextLeft(queue, _runtime.Fonts.Get(FontStyle.Sans), line, BodySize * u, new Vector2(x, y), OverlayTheme.TextDim.WithAlpha(alpha));
         }
+    }
+
+    private void DrawIcon(RenderQueue queue, ToastIcon icon, Vector2 at, float u, float alpha)
+    {
+        var ink = new Color(0.12f, 0.08f, 0.05f, alpha);
+        if (icon == ToastIcon.Success)
+        {
+            OverlayPainter.Circle(queue, at, 30 * u, OverlayTheme.Success.WithAlpha(alpha));
+            var knee = at + new Vector2(-4, -11) * u;
+            OverlayPainter.Stroke(queue, at + new Vector2(-15, 2) * u, knee, 7 * u, ink);
+            OverlayPainter.Stroke(queue, knee + new Vector2(-2.5f, -2.5f) * u, at + new Vector2(15, 12) * u, 7 * u, ink);
+            return;
+        }
+        OverlayPainter.Circle(queue, at, 30 * u, OverlayTheme.Accent.WithAlpha(alpha));
+        OverlayPainter.TextCentered(queue, _runtime.Fonts.Get(FontStyle.SansBold), "!", 40 * u, at, ink);
     }
 
     private float Scale => _runtime.Screen.width / 1080f;

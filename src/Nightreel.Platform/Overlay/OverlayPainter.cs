@@ -38,6 +38,15 @@ public static class OverlayPainter
         queue.AddTriangles(Texture2D.White, tris);
     }
 
+    /// <summary>A straight stroke of <paramref name="thickness"/> from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public static void Stroke(RenderQueue queue, Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        var along = to - from;
+        if (along.LengthSquared() < 1e-6f) return;
+        var side = Vector2.Normalize(new Vector2(-along.Y, along.X)) * (thickness / 2);
+        queue.AddQuad(null, from - side, to - side, to + side, from + side, new Rect(0, 0, 1, 1), color);
+    }
+
     public static void Circle(RenderQueue queue, Vector2 center, float radius, Color color, int segments = 40)
     {
         var outline = new List<Vector2>(segments);

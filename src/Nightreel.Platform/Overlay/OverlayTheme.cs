@@ -12,5 +12,6 @@ public static class OverlayTheme
     public static readonly Color AccentDim = new(0.45f, 0.36f, 0.3f, 1f);
     public static readonly Color Text = new(0.96f, 0.95f, 1f, 1f);
     public static readonly Color TextDim = new(0.72f, 0.7f, 0.82f, 1f);
+    public static readonly Color Success = new(0.45f, 0.85f, 0.5f, 1f);
     public static readonly Color Moon = new(1f, 0.95f, 0.75f, 1f);
 }

@@ -1,6 +1,6 @@
 using Nightreel.Engine.Core;
 using Nightreel.Game.Boot;
-using Nightreel.Game.Tests.Support;
+using Nightreel.Testing.Fakes;
 
 namespace Nightreel.Game.Tests.Boot;
 

@@ -2,9 +2,10 @@ using Nightreel.Engine.Core;
 using Nightreel.Engine.Injection;
 using Nightreel.Game.Artefacts;
 using Nightreel.Game.Boot;
-using Nightreel.Game.Episodes;
 
 namespace Nightreel.Game.Tests.Boot;
+
+using Nightreel.Game.Episode;
 
 /// <summary>Stand-ins for the level's controllers beside a real episode player, recording what the composition root did.</summary>
 internal sealed class FakeLevelControls : Behaviour, ICombatControl, IGameplayControl, IArtefactsGameContoller

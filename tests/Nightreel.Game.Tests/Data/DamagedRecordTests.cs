@@ -9,7 +9,7 @@ public sealed class DamagedRecordTests : IDisposable
 {
     private const string GoodLevel = """{ "levelCompleted": true, "secretFound": true, "episodeCompleted": [1, 1, 0, 0, 0, 0, 0, 0, 0] }""";
 
-    private readonly DataTestBed _bed = new();
+    private readonly DataRig _bed = new();
 
     public void Dispose() => _bed.Dispose();
 

@@ -106,12 +106,24 @@ public sealed class MapTests
     }
 
     [Fact]
-    public void When_the_countdown_ends_only_the_waiting_icon_opens()
+    public void The_waiting_icon_shows_the_countdown_and_only_it_opens_when_the_countdown_ends()
     {
-        var (rig, _) = Open(records: "c c l - -");
+        var (rig, data) = Open(records: "c c l - -");
         using var _r = rig;
-        rig.Find<MapControl>("MapControl").NextLevelUnlockedByTime();
+        rig.Press("Карта");
+        rig.Seconds(0.5f);
+        data.Prefs.timeToUnlockLockedLevel = 2;
+        var timer = rig.Game.Runtime.Injection.ProjectContainer!.Resolve<UnlockLevelTimeController>();
+        timer.StartTimer();
+        var panel = Icons(rig)[2].waitingUnlockLevelPanel!;
+        Assert.Equal("00 : 00 : 02", panel.timerText!.text);
+        Assert.Equal("C C T N N", States(rig));
+        rig.Seconds(1.05f);
+        Assert.Equal("00 : 00 : 01", panel.timerText.text);
+
+        rig.Seconds(1.1f);
         Assert.Equal("C C U N N", States(rig));
+        Assert.False(panel.IsShown);
         rig.Find<MapControl>("MapControl").NextLevelUnlockedByTime();
         Assert.Equal("C C U U N", States(rig));
     }

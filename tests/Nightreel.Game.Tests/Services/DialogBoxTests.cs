@@ -1,3 +1,4 @@
+using Nightreel.Testing;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Input;
 using Nightreel.Engine.Ui;
@@ -47,7 +48,7 @@ public sealed class DialogBoxTests : IDisposable
     [Fact]
     public void The_title_is_not_shown_and_an_answer_without_a_callback_only_closes()
     {
-        using var game = new Support.GameTestHost();
+        using var game = new TestGame();
         var dialog = DialogBoxBuilder.Ask("Точно?", null, null);
         dialog.PopUpDialog("Заголовок", "Совсем точно?", null, null);
         game.Host.Step();

@@ -1,6 +1,6 @@
+using Nightreel.Testing;
 using Nightreel.Engine.Core;
 using Nightreel.Game.Services;
-using Nightreel.Game.Tests.Support;
 
 namespace Nightreel.Game.Tests.Services;
 
@@ -76,7 +76,7 @@ public sealed class NotificationInitializerTests : IDisposable
     [Fact]
     public void The_editor_schedules_nothing_and_later_requests_are_dropped_quietly()
     {
-        using var game = new GameTestHost(dataFolder: _data);
+        using var game = TestGame.InFolder(_data);
         var package = new Nightreel.Platform.MobileServices.DesktopMobileServices(game.Runtime, new Nightreel.Platform.MobileServices.MemoryClipboard());
         game.Runtime.SetService<Nightreel.Platform.MobileServices.IMobileServices>(package);
         package.Initialize();

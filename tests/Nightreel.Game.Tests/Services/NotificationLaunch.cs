@@ -1,8 +1,9 @@
+using Nightreel.Testing.Fakes;
+using Nightreel.Testing;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Hosting;
 using Nightreel.Game.Analytics;
 using Nightreel.Game.Services;
-using Nightreel.Game.Tests.Support;
 using Nightreel.Platform.Analytics;
 using Nightreel.Platform.MobileServices;
 
@@ -16,7 +17,7 @@ internal sealed class NotificationLaunch : IDisposable
         Host = new HeadlessHost(new EngineOptions
         {
             PersistentDataPath = dataFolder,
-            ContentRoot = GameTestHost.RepositoryContent(),
+            ContentRoot = RepositoryPaths.Content,
             IsEditor = false,
             IsDevelopmentBuild = developmentBuild,
             LogToConsole = false,

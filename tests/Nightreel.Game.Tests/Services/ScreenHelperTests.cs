@@ -1,9 +1,9 @@
+using Nightreel.Testing;
 using System.Numerics;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Hosting;
 using Nightreel.Engine.Ui;
 using Nightreel.Game.Services;
-using Nightreel.Game.Tests.Support;
 
 namespace Nightreel.Game.Tests.Services;
 
@@ -24,7 +24,7 @@ public sealed class ScreenHelperTests : IDisposable
         _host = new HeadlessHost(new EngineOptions
         {
             PersistentDataPath = _data,
-            ContentRoot = GameTestHost.RepositoryContent(),
+            ContentRoot = RepositoryPaths.Content,
             IsEditor = editor,
             Platform = platform,
             SafeArea = notch,

@@ -58,4 +58,26 @@ public sealed class UnlockNotificationFlowTests : IDisposable
         Assert.InRange((rearmed.FireTimeUtc - _clock.UtcNow).TotalSeconds, 800, 840);
         Assert.Empty(Package(next).DeliveredNotifications);
     }
+
+    [Fact]
+    public void A_lock_that_ends_early_takes_its_notification_along_so_a_later_lock_is_never_announced_too_soon()
+    {
+        using var rig = Launch();
+        var timer = rig.Game.Runtime.Injection.ProjectContainer!.Resolve<UnlockLevelTimeController>();
+        var package = Package(rig);
+        rig.Data.GetPlayerPrefsData().timeToUnlockLockedLevel = 900;
+        timer.StartTimer();
+        var first = package.PendingNotifications.Single(n => n.CategoryId == "FromTimer");
+
+        rig.Data.GetPlayerPrefsData().timeToUnlockLockedLevel = 0; // the rewarded shortcut ended the lock
+        rig.Game.Host.RunFor(1.1f);
+        Assert.DoesNotContain(package.PendingNotifications, n => n.CategoryId == "FromTimer");
+
+        rig.Data.GetPlayerPrefsData().timeToUnlockLockedLevel = 1200;
+        timer.StartTimer();
+        timer.StartTimer();
+        var pending = Assert.Single(package.PendingNotifications, n => n.CategoryId == "FromTimer");
+        Assert.NotEqual(first.Id, pending.Id);
+        Assert.Equal(TimeSpan.FromSeconds(1200), pending.FireTimeUtc - _clock.UtcNow);
+    }
 }

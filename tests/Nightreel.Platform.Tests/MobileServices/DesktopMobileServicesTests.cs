@@ -2,7 +2,6 @@ using Nightreel.Engine.Core;
 using Nightreel.Engine.Input;
 using Nightreel.Platform.MobileServices;
 using Nightreel.Platform.Overlay;
-using Nightreel.Platform.Tests.Support;
 
 namespace Nightreel.Platform.Tests.MobileServices;
 
@@ -13,11 +12,11 @@ public sealed class DesktopMobileServicesTests : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("nightreel-mobile-").FullName;
     private readonly MemoryClipboard _clipboard = new();
 
-    public void Dispose() => TempHost.TryDelete(_dir);
+    public void Dispose() => TempFolder.Delete(_dir);
 
     private MobileRun Run(string? openedId = null, IClipboard? clipboard = null)
     {
-        var host = new TempHost(_dir);
+        var host = TestGame.OnManualClock(_dir);
         var services = new DesktopMobileServices(host.Runtime, clipboard ?? _clipboard, desktop: null, openedNotificationId: openedId);
         services.Initialize();
         return new MobileRun(host, services);
@@ -175,7 +174,7 @@ public sealed class DesktopMobileServicesTests : IDisposable
     [Fact]
     public void Scheduling_before_initialisation_is_refused()
     {
-        using var host = new TempHost(_dir);
+        using var host = TestGame.OnManualClock(_dir);
         var s = new DesktopMobileServices(host.Runtime, _clipboard);
         Assert.Equal("", s.ScheduleLocalNotification(Unlock, host.Clock.Now.AddHours(1)));
         Assert.Empty(s.PendingNotifications);
@@ -187,7 +186,10 @@ public sealed class DesktopMobileServicesTests : IDisposable
         using var run = Run();
         run.Services.Share("Заходи играть вместе! https://nightreel.example.org/play", "");
         Assert.Equal("Заходи играть вместе! https://nightreel.example.org/play", _clipboard.Text);
-        Assert.Equal(DesktopMobileServices.ShareToastTitle, run.Services.Toasts.Current?.Title);
+        var toast = run.Services.Toasts.Current;
+        Assert.Equal(DesktopMobileServices.ShareToastTitle, toast?.Title);
+        Assert.Equal(ToastIcon.Success, toast?.Icon);
+        Assert.Contains("https://nightreel.example.org/play", toast?.Body);
     }
 
     [Fact]
@@ -227,7 +229,7 @@ public sealed class DesktopMobileServicesTests : IDisposable
     [Fact]
     public void A_due_notification_is_a_toast_while_the_game_is_in_front_and_a_desktop_one_while_it_is_hidden()
     {
-        using var host = new TempHost(_dir);
+        using var host = TestGame.OnManualClock(_dir);
         var desktop = new ClickingNotifier();
         var s = new DesktopMobileServices(host.Runtime, _clipboard, desktop);
         s.Initialize();
@@ -268,7 +270,7 @@ public sealed class DesktopMobileServicesTests : IDisposable
     }
 }
 
-internal sealed record MobileRun(TempHost Host, DesktopMobileServices Services) : IDisposable
+internal sealed record MobileRun(TestGame Host, DesktopMobileServices Services) : IDisposable
 {
     public void Dispose() => Host.Dispose();
 }

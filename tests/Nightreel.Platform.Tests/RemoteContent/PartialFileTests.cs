@@ -1,6 +1,6 @@
+using Nightreel.Testing.Servers;
 using Nightreel.Platform.RemoteContent;
 using Nightreel.Platform.RemoteContent.Catalog;
-using Nightreel.Platform.Tests.Support;
 
 namespace Nightreel.Platform.Tests.RemoteContent;
 

@@ -15,7 +15,7 @@ public sealed class FirstBuildTests
             // The checkout's own files (committed or not, never ignored ones such as bin/, obj/ and the index).
             var (listed, files, _) = Run(repo, "git", "ls-files", "-z", "--cached", "--others", "--exclude-standard");
             Assert.True(listed == 0, "the tests need a git checkout of the project");
-            foreach (var file in files.Split('\0', StringSplitOptions.RemoveEmptyEntries))
+            foreach (var file in files.Split('\0', StringSplitOptions.RemoveEmptyEntries).Distinct())
             {
                 var from = Path.Combine(repo, file);
                 if (!File.Exists(from)) continue;

@@ -42,7 +42,7 @@ public sealed class ServicesScreenshotTests
             {
                 host.Run(frames += more);
                 var path = Path.Combine(dir, name + ".png");
-                Assert.True(host.Renderer.SavePicture(path));
+                host.Renderer.SavePicture(path);
                 return new ReferenceProbe(new Picture(path));
             }
             void Press(string button)

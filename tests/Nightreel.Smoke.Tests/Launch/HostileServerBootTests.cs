@@ -1,5 +1,5 @@
+using Nightreel.Testing.Servers;
 using System.Text.RegularExpressions;
-using Nightreel.Platform.Tests.Support;
 using Nightreel.Smoke.Tests.Support;
 using Xunit.Abstractions;
 

@@ -2,7 +2,9 @@ using Nightreel.Engine.Audio;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Hosting;
 using Nightreel.Engine.Raylib;
+using Nightreel.Engine.Content;
 using Nightreel.Game.Boot;
+using Nightreel.Game.Data;
 using Nightreel.Game.Content;
 using Nightreel.Game.Menu;
 using Nightreel.Game.Scenes;
@@ -24,6 +26,9 @@ public sealed class MenuScreenshotTests
     /// <summary>The dialog's progress bar, in reference pixels.</summary>
     private static readonly Rect Bar = new(150, 880, 780, 64);
 
+    /// <summary>The size on the dialog's start page, in reference pixels.</summary>
+    private static readonly Rect SizeText = new(110, 810, 860, 100);
+
     [SkippableWindowFact]
     public void The_window_shows_the_map_with_its_icons_and_the_dialog_filling_its_bar_mid_download()
     {
@@ -43,6 +48,9 @@ public sealed class MenuScreenshotTests
             content.RegisterTemplateType(MapChunkTemplate.EntryType, MapChunkTemplate.Create);
             content.RegisterAssetLoader<AudioClip>(AudioSetup.LoadClip);
             GameSetup.Install(runtime);
+            runtime.MakeCurrent();
+            // A returning player who accepted the privacy notice, so the map is not under its panel.
+            Preferences.SetInt(new PlayerPrefsData()._privacyPolicyPath, 1);
             GameSetup.Start(runtime);
 
             var frames = 0;
@@ -50,13 +58,16 @@ public sealed class MenuScreenshotTests
             ReferenceProbe Shot(string name)
             {
                 var path = Path.Combine(dir, name + ".png");
-                Assert.True(host.Renderer.SavePicture(path));
+                host.Renderer.SavePicture(path);
+                Assert.True(File.Exists(path), "the picture was not saved");
                 // Set NIGHTREEL_SHOTS to a folder to keep the pictures for a look.
                 if (Environment.GetEnvironmentVariable("NIGHTREEL_SHOTS") is { Length: > 0 } keep) File.Copy(path, Path.Combine(keep, name + ".png"), true);
                 return new ReferenceProbe(new Picture(path));
             }
             for (var i = 0; i < 120 && runtime.Scenes.activeScene?.name != SceneNames.MainMenu; i++) Run(10);
             runtime.MakeCurrent();
+            // The intro film of a first start plays over the menu; this player has seen it.
+            if (runtime.Scenes.IsLoaded(SceneNames.VideoScene)) runtime.Injection.ProjectContainer!.Resolve<IFlowControl>().RunVideoSceneUnload();
             var control = Object.FindFirstObjectByType<MapControl>()!;
             Run(20);
             Object.FindFirstObjectByType<UIMapButton>()!.OnClick();
@@ -78,6 +89,8 @@ public sealed class MenuScreenshotTests
             var dialog = Object.FindFirstObjectByType<UIAddressablesContext>()!;
             Assert.Equal("Начало", dialog.currentPage!.name);
             Assert.Matches(@"^\d+\.\dmb$", dialog.loadingSize!.text);
+            var start = Shot("dialog-start");
+            Assert.True(start.Count(SizeText, IsGold) > 300, "the download size is not drawn");
             dialog.loadingButton!.onClick.Invoke();
             int Percent() => int.Parse(dialog.loadingPercentText!.text.TrimEnd('%'), System.Globalization.CultureInfo.InvariantCulture);
             for (var i = 0; i < 300 && dialog.IsShown && Percent() < 20; i++)

@@ -55,7 +55,8 @@ public sealed class IntroFilmScreenshotTests
                 host.Run(frames += 2);
                 runtime.MakeCurrent();
                 var path = Path.Combine(dir, name + ".png");
-                Assert.True(host.Renderer.SavePicture(path));
+                host.Renderer.SavePicture(path);
+                Assert.True(File.Exists(path), "the picture was not saved");
                 return new ReferenceProbe(new Picture(path));
             }
 

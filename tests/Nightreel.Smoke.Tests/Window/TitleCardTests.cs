@@ -16,6 +16,7 @@ public sealed class TitleCardTests
 
             var picture = new Picture(shot);
             Assert.Equal(9.0 / 16.0, picture.Width / (double)picture.Height, 2);
+            Assert.True(Picture.IsOpaque(shot), "the screenshot has see-through pixels");
             // Night sky above, the dark town below, and a bright title band across the middle.
             Assert.InRange(picture.Brightness(0.0, 0.0, 0.3, 0.2), 5, 80);
             Assert.InRange(picture.Brightness(0.0, 0.85, 1.0, 1.0), 0, 40);
@@ -54,8 +55,25 @@ public sealed class TitleCardTests
         Assert.Matches(@"first_frame_ms=\d+", output);
     }
 
+    [Fact]
+    public void AScreenshotPathThatCannotHoldAFileIsOneMessageAndExitTwo()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var (code, _, errors) = GameProcess.Run("--frames", "5", "--screenshot", Path.Combine(file, "shot.png"));
+            Assert.Equal(2, code);
+            Assert.Equal($"nightreel: the screenshot cannot be saved to '{Path.Combine(file, "shot.png")}': '{file}' is a file, not a folder.", errors.Trim());
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     [Theory]
     [InlineData("--frames", "zero")]
+    [InlineData("--fps", "0")]
     [InlineData("--bogus")]
     [InlineData("--screenshot", "x.png")]
     [InlineData("unknown-command")]
