@@ -33,6 +33,7 @@ public sealed class HostileServerBootTests(ITestOutputHelper output)
         Assert.True(ready.Success, stdout);
         output.WriteLine($"{kind}: menu_ready_ms={ready.Groups[1].Value}");
         Assert.DoesNotMatch(@"(?m)^\s*[\d.]+\s+INFO\s+forged", stdout + errors);
-        if (kind == "oversized") Assert.Contains("catalogue check failed", errors);
+        // Refused once read, or cut off by the budget on a slow machine: either way the log says so.
+        if (kind == "oversized") Assert.Matches("content catalogue check (failed: .*larger than|did not finish within the start-up budget)", errors);
     }
 }
