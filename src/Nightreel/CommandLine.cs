@@ -54,7 +54,8 @@ public static partial class CommandLine
         if (result.UnmatchedTokens.Count > 0)
         {
             var word = result.UnmatchedTokens[0];
-            var isFirst = result.CommandResult.Command == root && !words.TakeWhile(w => w != word).Any(w => !w.StartsWith('-'));
+            // A stray word where a command may stand is taken for a mistyped command.
+            var isFirst = result.CommandResult.Command == root;
             error = word.StartsWith('-') ? $"Unknown option '{Printable(word)}'."
                 : isFirst ? $"Unknown command '{Printable(word)}'."
                 : $"Unexpected word '{Printable(word)}'.";
