@@ -4,6 +4,7 @@ using Nightreel.Engine.Core;
 using Nightreel.Engine.Hosting;
 using Nightreel.Engine.Injection;
 using Nightreel.Game.Ads;
+using Nightreel.Game.Boot;
 using Nightreel.Game.Data;
 using Nightreel.Game.Menu;
 using Nightreel.Game.Services;
@@ -36,6 +37,7 @@ internal sealed class UnlockTimerRig : IDisposable
         before?.Invoke(this);
         UnlockLevelTimeController.NewTimeEvent += Times.Add;
         UnlockLevelTimeController.StartTimerEvent += () => Events.Add("start");
+        Host.Runtime.Injection.ProjectInstallers.Add(new PlatformServicesInstaller());
         Host.Runtime.Injection.ProjectInstallers.Add(new Wiring(this));
         Host.Runtime.Scenes.Register("Test", _ => new GameObject("Context").AddComponent<SceneContext>());
         var load = Host.Runtime.Scenes.LoadSceneAsync("Test");

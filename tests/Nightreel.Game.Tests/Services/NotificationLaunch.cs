@@ -28,9 +28,10 @@ internal sealed class NotificationLaunch : IDisposable
         EngineSetup.Install(Runtime);
         Package = new DesktopMobileServices(Runtime, new MemoryClipboard(), desktop: null, openedNotificationId: openedId);
         Runtime.SetService<IMobileServices>(Package);
-        Runtime.SetService<IAppAnalytics>(Analytics);
         Package.Initialize();
-        Notifications = new NotificationInitializer(new GameObject("AnalyticControl").AddComponent<AnalyticControl>());
+        var analytics = new GameObject("AnalyticControl").AddComponent<AnalyticControl>();
+        analytics.UseAdapters(new[] { new AppAnalyticsAdapter(Analytics) });
+        Notifications = new NotificationInitializer(analytics);
         Host.Step(2);
     }
 
