@@ -45,7 +45,12 @@ public sealed class ShippedFallbackTests : IDisposable
         ContentFixture.RunUntilDone(host, check);
         ContentFixture.RunUntilDone(host, content.UpdateCatalogs(check.Result!));
         Assert.Null(content.Catalog.FindEntry("level5"));
-        if (failure == "offline") _fx.Network.Reachability = NetworkReachability.NotReachable;
+        if (failure == "offline")
+        {
+            _fx.Network.Reachability = NetworkReachability.NotReachable;
+            // Offline, the shipped copy is played rather than a download asked for that cannot happen.
+            Assert.Equal(0, content.GetDownloadSize("level1"));
+        }
 
         var loaded = new List<JObject>();
         var op = content.LoadAssetsAsync<JObject>(Label, loaded.Add);
