@@ -13,6 +13,9 @@ public sealed class DamagedRecordFiles(IFileSystem files, IWallClock clock, Engi
     /// <summary>Far above any real record; a bigger file is damaged, not read.</summary>
     public const long MaxRecordBytes = 256 * 1024;
 
+    /// <summary>What marks a name as set aside: NAME + this + the time.</summary>
+    public const string AsideMark = ".damaged-";
+
     // The store is read twice on a start; a file that stays in use is copied once.
     private readonly HashSet<string> _copied = new(StringComparer.Ordinal);
 
@@ -76,8 +79,8 @@ public sealed class DamagedRecordFiles(IFileSystem files, IWallClock clock, Engi
     private string AsideName(string path)
     {
         var stamp = clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{path}.damaged-{stamp}";
-        for (var n = 2; files.FileExists(aside) || files.DirectoryExists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
+        var aside = $"{path}{AsideMark}{stamp}";
+        for (var n = 2; files.FileExists(aside) || files.DirectoryExists(aside); n++) aside = $"{path}{AsideMark}{stamp}-{n}";
         return aside;
     }
 }

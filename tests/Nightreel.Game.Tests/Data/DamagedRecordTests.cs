@@ -33,16 +33,26 @@ public sealed class DamagedRecordTests : IDisposable
             _ => null,
         };
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        if (original is null) Directory.CreateDirectory(Path.Combine(file, "inside"));
-        else File.WriteAllBytes(file, original);
+        if (original is null)
+        {
+            Directory.CreateDirectory(Path.Combine(file, "inside"));
+            File.WriteAllText(Path.Combine(file, "level9.json"), GoodLevel);
+        }
+        else
+        {
+            File.WriteAllBytes(file, original);
+        }
         if (damage == "unreadable") faulty.Unreadable.Add(Path.GetFullPath(file));
 
-        var level1 = _bed.StartDataManager().progressStorage!.QueryData<LevelProgressData>()!.Single(r => r.serializedName == "level1");
+        var records = _bed.StartDataManager().progressStorage!.QueryData<LevelProgressData>()!;
+        var level1 = records.Single(r => r.serializedName == "level1");
 
         Assert.False(level1.levelCompleted);
         var aside = Assert.Single(Directory.GetFileSystemEntries(Path.GetDirectoryName(file)!, "level1.json.damaged-*"));
         if (original is null) Assert.True(Directory.Exists(Path.Combine(aside, "inside")));
         else Assert.Equal(original, File.ReadAllBytes(aside));
+        // What lies inside a folder set aside is kept, not read as records.
+        Assert.DoesNotContain(records, r => r.serializedName == "level9");
         Assert.Contains(Warnings(), w => w.Contains(file) && w.Contains(aside));
         Assert.True(File.Exists(file), "a default record takes the damaged one's place");
 
