@@ -2,7 +2,6 @@ using Nightreel.Engine.Core;
 using Nightreel.Engine.Input;
 using Nightreel.Platform.MobileServices;
 using Nightreel.Platform.Overlay;
-using Nightreel.Platform.Tests.Support;
 
 namespace Nightreel.Platform.Tests.MobileServices;
 
