@@ -80,7 +80,7 @@ public sealed class NotificationInitializerTests : IDisposable
         var package = new Nightreel.Platform.MobileServices.DesktopMobileServices(game.Runtime, new Nightreel.Platform.MobileServices.MemoryClipboard());
         game.Runtime.SetService<Nightreel.Platform.MobileServices.IMobileServices>(package);
         package.Initialize();
-        var notifications = new NotificationInitializer(new GameObject("AnalyticControl").AddComponent<Nightreel.Game.Analytics.AnalyticControl>());
+        var notifications = new NotificationInitializer(new GameObject("AnalyticControl").AddComponent<Nightreel.Game.Analytics.AnalyticControl>(), package);
 
         Assert.True(notifications.IsInitialized);
         Assert.False(notifications.InitCheck());

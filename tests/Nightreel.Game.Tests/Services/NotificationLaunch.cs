@@ -19,7 +19,7 @@ internal sealed class NotificationLaunch : IDisposable
         Package.Initialize();
         var analytics = new GameObject("AnalyticControl").AddComponent<AnalyticControl>();
         analytics.UseAdapters(new[] { new AppAnalyticsAdapter(Analytics) });
-        Notifications = new NotificationInitializer(analytics);
+        Notifications = new NotificationInitializer(analytics, Package);
         Host.Step(2);
     }
 
