@@ -5,6 +5,7 @@ using Nightreel.Engine.Injection;
 using Nightreel.Engine.Timeline;
 using Nightreel.Game.Ads;
 using Nightreel.Game.Analytics;
+using Nightreel.Game.Boot;
 using Nightreel.Game.Data;
 using Nightreel.Game.Menu;
 using Nightreel.Game.Scenes;
@@ -47,6 +48,7 @@ internal sealed class EpisodeRig : IDisposable
     public FakeGameData Data { get; }
     public FakeRemoteConfig Config { get; } = new() { levelUnlockType = LevelUnlockTypes.Progress };
     public ScriptedAds Ads { get; } = new();
+    public SceneRequests Scenes { get; } = new();
     public Recorded Analytics { get; } = new();
     public LevelProgressData Record => Data.Progress[0];
 
@@ -116,6 +118,7 @@ internal sealed class EpisodeRig : IDisposable
             Container.Bind<IAdControl>().FromInstance(rig.Ads);
             Container.Bind<AnalyticControl>().FromNewComponentOnNewGameObject();
             Container.Bind<UnlockLevelTimeController>().FromNewComponentOnNewGameObject();
+            Container.Bind<IFlowControl>().FromInstance(rig.Scenes);
         }
     }
 
@@ -167,5 +170,17 @@ internal sealed class EpisodeRig : IDisposable
             PendingVideo = null;
             video.Complete?.Invoke();
         }
+    }
+
+    /// <summary>The scene processes asked for by the in-game screens, without loading anything.</summary>
+    internal sealed class SceneRequests : IFlowControl
+    {
+        public List<string> Calls { get; } = new();
+        public void RunGameLoadingProcess() => Calls.Add("loading");
+        public void RunCombatStartProcess() => Calls.Add("start");
+        public void RunCombatOverProcess() => Calls.Add("over");
+        public void RunVideoSceneUnload() => Calls.Add("video unload");
+        public event Action gameStartProcessStarted { add { } remove { } }
+        public event Action gameStartProcessEnds { add { } remove { } }
     }
 }

@@ -36,6 +36,8 @@ internal sealed class MenuRig : IDisposable
             new GameObject("SceneContext").AddComponent<SceneContext>().AddInstaller(new MainMenuInstaller());
             build(scene);
         });
+        // A player who has accepted the privacy policy: the consent panel over the menu has tests of its own.
+        Nightreel.Engine.Content.Preferences.SetInt("PrivacyPolicy", 1);
         var load = Game.Runtime.Scenes.LoadSceneAsync("Menu");
         Game.Host.RunUntil(() => load.isDone, 10);
         if (load.Error is not null) throw load.Error;

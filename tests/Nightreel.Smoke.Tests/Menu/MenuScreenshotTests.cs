@@ -66,8 +66,11 @@ public sealed class MenuScreenshotTests
             }
             for (var i = 0; i < 120 && runtime.Scenes.activeScene?.name != SceneNames.MainMenu; i++) Run(10);
             runtime.MakeCurrent();
-            // The intro film of a first start plays over the menu; this player has seen it.
-            if (runtime.Scenes.IsLoaded(SceneNames.VideoScene)) runtime.Injection.ProjectContainer!.Resolve<IFlowControl>().RunVideoSceneUnload();
+            // As a returning player sees it: the intro film over, the privacy policy accepted.
+            if (Object.FindFirstObjectByType<Nightreel.Game.Services.VideoSceneController>()?.videoPlayer is { } film) film.time = film.length;
+            Object.FindFirstObjectByType<Nightreel.Game.Services.PrivacyPolicyControl>(includeInactive: true)?.AcceptPrivacy();
+            for (var i = 0; i < 60 && runtime.Scenes.IsLoaded(SceneNames.VideoScene); i++) Run(2);
+            runtime.MakeCurrent();
             var control = Object.FindFirstObjectByType<MapControl>()!;
             Run(20);
             Object.FindFirstObjectByType<UIMapButton>()!.OnClick();
