@@ -82,7 +82,7 @@ public sealed class NotificationInitializerTests : IDisposable
         var package = new Nightreel.Platform.MobileServices.DesktopMobileServices(game.Runtime, new Nightreel.Platform.MobileServices.MemoryClipboard());
         game.Runtime.SetService<Nightreel.Platform.MobileServices.IMobileServices>(package);
         package.Initialize();
-        var notifications = new NotificationInitializer(new GameObject("AnalyticControl").AddComponent<Nightreel.Game.Analytics.AnalyticControl>());
+        var notifications = new NotificationInitializer(new GameObject("AnalyticControl").AddComponent<Nightreel.Game.Analytics.AnalyticControl>(), package);
 
         Assert.True(notifications.IsInitialized);
         Assert.False(notifications.InitCheck());
@@ -96,8 +96,9 @@ public sealed class NotificationInitializerTests : IDisposable
     {
         using var game = new TestGame(new EngineOptions { IsEditor = false, WallClock = _clock });
         var desktop = new DesktopMobileServices(game.Runtime, new MemoryClipboard());
-        game.Runtime.SetService<IMobileServices>(new RefusingConsent(desktop));
-        var notifications = new NotificationInitializer(new GameObject("AnalyticControl").AddComponent<Nightreel.Game.Analytics.AnalyticControl>());
+        var refusing = new RefusingConsent(desktop);
+        game.Runtime.SetService<IMobileServices>(refusing);
+        var notifications = new NotificationInitializer(new GameObject("AnalyticControl").AddComponent<Nightreel.Game.Analytics.AnalyticControl>(), refusing);
 
         Assert.False(notifications.IsInitialized);
         Assert.Contains("Not granted or unknown consent status  try to grant permission", game.Lines(LogLevel.Error));
