@@ -170,12 +170,14 @@ public sealed class DesktopMobileServicesTests : IDisposable
         Assert.Contains("https://nightreel.example.org/play", toast?.Body);
     }
 
-    [Fact]
-    public void Share_without_a_clipboard_shows_the_text()
+    [Theory]
+    [InlineData("Текст", "Ночная история\nТекст")]
+    [InlineData("Я прохожу страшилки на ночь — присоединяйся! https://nightreel.example.org/play", "https://nightreel.example.org/play")]
+    public void Share_without_a_clipboard_shows_the_text_or_its_link(string text, string shown)
     {
         using var run = Run(clipboard: new BrokenClipboard());
-        run.Services.Share("Текст", "");
-        Assert.Equal("Текст", run.Services.Toasts.Current?.Body);
+        run.Services.Share(text, "Ночная история");
+        Assert.Equal(shown, run.Services.Toasts.Current?.Body);
     }
 
     [Fact]
