@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Nightreel.Engine.Core;
+using Nightreel.Engine.Hosting;
 using Nightreel.Engine.Raylib;
 using Nightreel.Gallery;
 

@@ -23,6 +23,7 @@ public static class GameLauncher
         {
             PersistentDataPath = options.DataDir,
             IsDevelopmentBuild = options.Development,
+            SafeArea = options.SafeArea is { } safe ? new Rect(safe.X, safe.Y, safe.Width, safe.Height) : null,
         };
 
         using IGameHost host = options.Headless
@@ -42,6 +43,7 @@ public static class GameLauncher
             services.Start();
         }
         if (options.ExitWhenMenuReady) ExitWhenMenuIsReady(runtime);
+        if (options.StartLevel is { } level) runtime.SetService(new DirectLevelStart(level));
         (install ?? InstallGame)(runtime);
         try
         {
@@ -60,7 +62,7 @@ public static class GameLauncher
     }
 
     /// <summary>The platform services and the content loader of one run, started once and disposed at its end.</summary>
-    private sealed class ServiceStack(GameRuntime runtime, LaunchOptions options) : IDisposable
+    internal sealed class ServiceStack(GameRuntime runtime, LaunchOptions options) : IDisposable
     {
         private PlatformServices? _services;
         private RemoteContentService? _content;

@@ -17,7 +17,13 @@ public sealed record LaunchOptions
     public bool Fullscreen { get; init; }
     public bool ExitWhenMenuReady { get; init; }
     public string? OpenNotification { get; init; }
+    public (float X, float Y, float Width, float Height)? SafeArea { get; init; }
     public int? Port { get; init; }
+
+    /// <summary>Start straight in this level's scene set (a level id such as "level1").</summary>
+    public string? StartLevel { get; init; }
+
+    public Simulation.SimulationPath? SimulationPath { get; init; }
 
     /// <summary>Frames a second of the window, instead of the display's refresh.</summary>
     public int? FramesPerSecond { get; init; }

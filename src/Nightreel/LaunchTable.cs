@@ -1,5 +1,6 @@
 using Nightreel.Platform.RemoteContent.Catalog;
 using Nightreel.Platform.RemoteContent.Server;
+using Nightreel.Simulation;
 
 namespace Nightreel;
 
@@ -26,14 +27,16 @@ public static class LaunchTable
         LaunchOption.Value("--screenshot", "FILE", "with --frames: save the last frame as PNG", (o, v) => o with { Screenshot = v }),
         LaunchOption.Flag("--exit-when-menu-ready", "exit once the main menu is shown (prints menu_ready_ms=)", o => o with { ExitWhenMenuReady = true }),
         LaunchOption.Value("--open-notification", "ID", "start as if opened from notification ID", (o, v) => o with { OpenNotification = v }) with { Setting = "Notifications:OpenNotification" },
+        LaunchOption.Value("--safe-area", "X,Y,W,H", "simulate a notched screen: its safe area as fractions of the picture", OptionValues.SafeArea, (o, v) => o with { SafeArea = v }),
         LaunchOption.Value("--remote-config-url", "URL", "read the remote parameters from URL (http, https or a file)", (o, _) => o) with { Setting = "RemoteConfig:Source" },
+        LaunchOption.Value("--start-level", "ID", "start straight in level ID, without the menu", OptionValues.LevelId, (o, v) => o with { StartLevel = v }),
         LaunchOption.Value("--analytics-file", "PATH", "write analytics events to PATH under the data folder", (o, _) => o) with { Setting = "Analytics:FileName" },
     ];
 
     public static readonly IReadOnlyList<LaunchCommand> Commands =
     [
         new("play", "", "play the game (the default)", o => GameLauncher.Play(o)),
-        new("gallery", "[PAGE]", "development pages: widgets (default), timeline, services", GalleryPages.Play) { MaxArguments = 1 },
+        new("gallery", "[PAGE]", "development pages: widgets (default), timeline, services, tracks", GalleryPages.Play) { MaxArguments = 1 },
         new("serve-content", "[DIR]", $"serve the content folder over http on loopback (default port {DefaultPort})",
             o => ContentServer.Run(ContentFolder(o), o.Port ?? DefaultPort))
         {
@@ -41,9 +44,18 @@ public static class LaunchTable
             Options = [LaunchOption.Value("--port", "N", "port for serve-content", OptionValues.Port, (o, v) => o with { Port = v })],
         },
         new("build-catalog", "[DIR]", "rewrite the content catalogue from its bundles", o => CatalogBuilder.Run(ContentFolder(o))) { MaxArguments = 1 },
+        new("validate-content", "[DIR]", "check a content folder: catalogue, bundles, level scenes and records, pictures and sounds",
+            o => ContentValidation.Run(ContentFolder(o), Console.Out)) { MaxArguments = 1 },
+        new("simulate", "LEVEL", "play a level headless on virtual time by tapping its answers; exit 0 only when it is won",
+            o => LevelSimulation.Run(o, Console.Out))
+        {
+            MinArguments = 1,
+            MaxArguments = 1,
+            Options = [LaunchOption.Value("--path", "PATH", "safe (default), fail, or answer numbers in turn: 1,3,2", SimulationPath.Parse, (o, v) => o with { SimulationPath = v })],
+        },
     ];
 
     // The content server folder: the one given, or content/server beside the program.
     private static string ContentFolder(LaunchOptions options) =>
-        options.Arguments.Count > 0 ? Path.GetFullPath(options.Arguments[0]) : Path.Combine(Nightreel.Engine.Core.PlatformPaths.DefaultContentRoot(), "server");
+        options.Arguments.Count > 0 ? Path.GetFullPath(options.Arguments[0]) : Path.Combine(Nightreel.Engine.Device.PlatformPaths.DefaultContentRoot(), "server");
 }

@@ -44,4 +44,27 @@ public static class OptionValues
         }
         throw new FormatException($"{option} takes WIDTHxHEIGHT in pixels (at least 180x320), not '{text}'.");
     }
+
+    public static string LevelId(string option, string text)
+    {
+        if (!Game.Data.LevelId.IsValid(text)) throw new FormatException($"{option} takes a level id such as level1, not '{text}'.");
+        return text;
+    }
+
+    /// <summary>A notched screen's safe area: X,Y,W,H as fractions of the picture from its bottom-left corner, inside it.</summary>
+    public static (float X, float Y, float Width, float Height) SafeArea(string option, string text)
+    {
+        var parts = text.Split(',');
+        var values = new float[4];
+        var ok = parts.Length == 4;
+        for (var i = 0; ok && i < 4; i++)
+        {
+            ok = float.TryParse(parts[i].Trim(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out values[i]) && values[i] <= 1f;
+        }
+        if (ok && values[2] > 0f && values[3] > 0f && values[0] + values[2] <= 1.0001f && values[1] + values[3] <= 1.0001f)
+        {
+            return (values[0], values[1], values[2], values[3]);
+        }
+        throw new FormatException($"{option} takes X,Y,W,H as fractions of the picture that stay inside it, for example 0,0.042,1,0.904; not '{text}'.");
+    }
 }

@@ -43,7 +43,7 @@ public static class StartupWarmup
         try
         {
             // Reading the settings is needed first, right after the first frame; the result here is thrown away.
-            Nightreel.Platform.Settings.SettingsLoader.Load(new[] { Nightreel.Engine.Core.PlatformPaths.DefaultContentRoot() });
+            Nightreel.Platform.Settings.SettingsLoader.Load(new[] { Nightreel.Engine.Device.PlatformPaths.DefaultContentRoot() });
             var prefs = new PlayerPrefsData();
             var text = JsonConvert.SerializeObject(prefs, Formatting.Indented);
             JsonConvert.PopulateObject(text, new PlayerPrefsData());

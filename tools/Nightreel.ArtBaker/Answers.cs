@@ -9,7 +9,9 @@ internal static class Answers
 
     private static readonly (string Word, string Icon)[] Keywords =
     [
-        ("Бублик", "dog"), ("кошк", "cat"), ("шестер", "gear"), ("рычаг", "gear"), ("спокойной", "moon"), ("ключ", "key"), ("Завести", "key"), ("механизм", "gear"), ("Спросить", "question"),
+        ("Бублик", "dog"), ("кошк", "cat"), ("шестер", "gear"), ("рычаг", "gear"), ("спокойной", "moon"),
+        ("билет", "ticket"), ("Нарисовать", "chalk"), ("задач", "chalk"), ("окошк", "window"), ("Оставить", "hand"), ("рыбк", "fish"),
+        ("Угостить", "sandwich"), ("Поздорова", "wave"), ("Покричать", "talk"), ("ключ", "key"), ("Завести", "key"), ("механизм", "gear"), ("Спросить", "question"),
         ("фонарик", "flashlight"), ("свечу", "candle"), ("лампу", "candle"), ("маяк", "candle"), ("линзу", "lens"),
         ("часы", "clock"), ("время", "clock"), ("звонок", "bell"), ("перемену", "bell"), ("окно", "window"),
         ("двер", "door"), ("шкафчик", "door"), ("кассу", "door"), ("ступен", "stairs"), ("наверх", "stairs"), ("Лезть", "stairs"),
@@ -103,6 +105,16 @@ internal static class Answers
         c.Restore();
         Art.Caption(c, BindShortWords(caption), 380, 90, 370, 42, Fonts.SansBold, Col.Hex("#FFF6E6"), Col.Hex("#1A1030"), 2, 0.8f);
         return bmp;
+    }
+
+    private static void Triangle(SKCanvas c, SKPaint paint, float x1, float y1, float x2, float y2, float x3, float y3)
+    {
+        using var path = new SKPath();
+        path.MoveTo(x1, y1);
+        path.LineTo(x2, y2);
+        path.LineTo(x3, y3);
+        path.Close();
+        c.DrawPath(path, paint);
     }
 
     /// <summary>Draws a symbol in a 120x120 box in dark ink.</summary>
@@ -340,14 +352,7 @@ internal static class Answers
                 break;
             case "talk":
                 c.DrawRoundRect(12, 18, 96, 64, 26, 26, f);
-                using (var tail = new SKPath())
-                {
-                    tail.MoveTo(34, 76);
-                    tail.LineTo(26, 104);
-                    tail.LineTo(56, 78);
-                    tail.Close();
-                    c.DrawPath(tail, f);
-                }
+                Triangle(c, f, 34, 76, 26, 104, 56, 78);
                 c.DrawCircle(40, 50, 6, light);
                 c.DrawCircle(60, 50, 6, light);
                 c.DrawCircle(80, 50, 6, light);
@@ -409,14 +414,7 @@ internal static class Answers
             case "crow":
                 c.DrawOval(56, 64, 32, 20, f);
                 c.DrawCircle(86, 48, 14, f);
-                using (var beak = new SKPath())
-                {
-                    beak.MoveTo(96, 44);
-                    beak.LineTo(114, 50);
-                    beak.LineTo(96, 56);
-                    beak.Close();
-                    c.DrawPath(beak, f);
-                }
+                Triangle(c, f, 96, 44, 114, 50, 96, 56);
                 c.DrawLine(26, 66, 6, 84, s);
                 c.DrawCircle(88, 46, 3, light);
                 break;
@@ -431,14 +429,7 @@ internal static class Answers
                     c.DrawPath(hull, f);
                 }
                 c.DrawRect(56, 14, 6, 62, f);
-                using (var sail = new SKPath())
-                {
-                    sail.MoveTo(64, 18);
-                    sail.LineTo(96, 68);
-                    sail.LineTo(64, 68);
-                    sail.Close();
-                    c.DrawPath(sail, f);
-                }
+                Triangle(c, f, 64, 18, 96, 68, 64, 68);
                 break;
             case "coat":
                 using (var coat = new SKPath())
@@ -455,24 +446,37 @@ internal static class Answers
             case "cat":
                 c.DrawOval(56, 80, 34, 20, f);
                 c.DrawCircle(78, 50, 20, f);
-                using (var ears = new SKPath())
-                {
-                    ears.MoveTo(62, 40);
-                    ears.LineTo(64, 18);
-                    ears.LineTo(76, 32);
-                    ears.Close();
-                    ears.MoveTo(80, 32);
-                    ears.LineTo(94, 18);
-                    ears.LineTo(96, 40);
-                    ears.Close();
-                    c.DrawPath(ears, f);
-                }
+                Triangle(c, f, 62, 40, 64, 18, 76, 32);
+                Triangle(c, f, 80, 32, 94, 18, 96, 40);
                 s.StrokeWidth = 6;
                 c.DrawArc(new SKRect(8, 50, 40, 96), 90, 180, false, s);
                 using (var eyes = Art.Fill(Col.Hex("#7CF5E8")))
                 {
                     c.DrawOval(71, 50, 4, 6, eyes);
                     c.DrawOval(87, 50, 4, 6, eyes);
+                }
+                break;
+            case "fish":
+                c.DrawOval(new SKRect(14, 34, 86, 86), f);
+                Triangle(c, f, 80, 60, 110, 34, 110, 86);
+                c.DrawCircle(34, 54, 6, light);
+                break;
+            case "ticket":
+                using (var ticket = new SKPath())
+                {
+                    ticket.AddRoundRect(new SKRect(10, 30, 110, 90), 8, 8);
+                    using var notches = new SKPath();
+                    notches.AddCircle(10, 60, 12);
+                    notches.AddCircle(110, 60, 12);
+                    using var cut = ticket.Op(notches, SKPathOp.Difference);
+                    c.DrawPath(cut, f);
+                }
+                using (var dash = Art.Stroke(Col.Hex("#FFF6D8"), 3))
+                {
+                    for (float y = 36; y < 86; y += 12)
+                    {
+                        c.DrawLine(78, y, 78, y + 6, dash);
+                    }
                 }
                 break;
             case "moon":

@@ -13,6 +13,18 @@ internal static class Baker
         {
             levels.Add(Story.Read(Path.Combine(repo, "content", "story", $"level{n}.md"), n));
         }
+        var cast = Cast();
+
+        foreach (LevelScript level in levels)
+        {
+            LevelBundle(o, level, cast);
+        }
+        Extras.BakeRest(repo, o, levels, cast);
+    }
+
+    /// <summary>The friends and their dog, calm and scared, as every scene draws them.</summary>
+    public static Dictionary<string, SKBitmap> Cast()
+    {
         var cast = new Dictionary<string, SKBitmap>();
         foreach (string k in Characters.Kids)
         {
@@ -22,12 +34,7 @@ internal static class Baker
         cast["tima-happy"] = cast["tima"];
         cast["dog"] = Characters.Dog(false);
         cast["dog-scared"] = Characters.Dog(true);
-
-        foreach (LevelScript level in levels)
-        {
-            LevelBundle(o, level, cast);
-        }
-        Extras.BakeRest(repo, o, levels, cast);
+        return cast;
     }
 
     private static void LevelBundle(Output o, LevelScript level, Dictionary<string, SKBitmap> cast)

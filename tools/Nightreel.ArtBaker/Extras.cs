@@ -10,7 +10,7 @@ internal static class Extras
         "Им заводили часы, которые шли назад. Теперь время идёт правильно.",
         "Звенел на последнем уроке, и школа наконец отпустила всех домой.",
         "Игрушка Водяницы. Пока она была потеряна, огни на пруду не гасли.",
-        "Последний сеанс начался и закончился. Клоун Тим-Тим поклонился.",
+        "Последний сеанс начался и закончился. Клоун Фантик поклонился.",
         "Показал Смотрителю, где море. Корабль вернулся домой.",
     ];
 
@@ -49,22 +49,7 @@ internal static class Extras
             o.Png("content/Resources/noasset.png", noAsset, "ui");
         }
 
-        // intro film
-        var shots = new StringBuilder("{\n  \"version\": 1,\n  \"shots\": [\n");
-        var shotJobs = new List<(string, string, bool, Func<SKBitmap>)>();
-        for (int i = 0; i < Intro.Shots.Length; i++)
-        {
-            int index = i;
-            shotJobs.Add(($"content/film/shot{i + 1}.png", "film", true, () => Intro.Shot(index, cast)));
-            var s = Intro.Shots[i];
-            shots.Append($"    {{ \"picture\": \"shot{i + 1}.png\", \"duration\": {Baker.F(s.Duration)}, \"panFrom\": [0, 0], \"panTo\": [{Baker.F(s.PanTo[0])}, {Baker.F(s.PanTo[1])}], ");
-            shots.Append($"\"zoomFrom\": 1.0, \"zoomTo\": {Baker.F(s.ZoomTo)}, \"caption\": {Baker.Json(s.Caption)}, \"fadeIn\": 0.6, \"fadeOut\": 0.6, \"sound\": {(s.Sound is null ? "null" : Baker.Json(s.Sound))} }}{(i < Intro.Shots.Length - 1 ? "," : "")}\n");
-        }
-        o.PngBatch(shotJobs);
-        shots.Append("  ],\n  \"soundTrack\": \"intro-theme.wav\"\n}\n");
-        o.Text("content/film/intro.json", shots.ToString());
-        o.Wav("content/film/intro-theme.wav", Audio.Theme(false, 9, 7), Audio.Rate);
-        o.Wav("content/film/sting-reveal.wav", Audio.StingReveal(), Audio.Rate);
+        Intro.Bake(o, cast);
 
         // interface sounds, the theme and AudioInfo
         var ui = new (string Id, string Default, float Volume, Func<float[]> Make)[]

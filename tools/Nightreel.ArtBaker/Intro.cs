@@ -1,3 +1,5 @@
+using System.Numerics;
+using Nightreel.Engine.Video;
 using SkiaSharp;
 
 namespace Nightreel.ArtBaker;
@@ -7,15 +9,58 @@ internal static class Intro
 {
     private const int W = Scenes.W, H = Scenes.H;
 
-    public static readonly (string Caption, float Duration, float[] PanTo, float ZoomTo, string? Sound)[] Shots =
+    /// <summary>Where the film and its pictures and sounds go: the game loads films from content/Resources.</summary>
+    public const string Folder = "Film";
+    public const string FilmPath = Folder + "/intro";
+
+    private const string Theme = Folder + "/intro-theme", Reveal = Folder + "/sting-reveal", Scare = Folder + "/sting-scare";
+
+    // caption, seconds, pan from/to (-1..1 of the room the zoom leaves, x right, y up), zoom from/to, fades, sound
+    private static readonly (string Caption, double Duration, Vector2 PanFrom, Vector2 PanTo, float ZoomFrom, float ZoomTo, double FadeIn, double FadeOut, string? Sound)[] Shots =
     [
-        ("Каждую ночь с моря в Туманово приходит туман.", 5.0f, [0, -40], 1.08f, null),
-        ("Однажды четверо друзей задержались в старой библиотеке.", 5.0f, [0, 30], 1.1f, null),
-        ("На чердаке, под пыльным окном, светилась тетрадь.", 5.0f, [-20, 0], 1.12f, "sting-reveal.wav"),
-        ("«Книга страшилок». Страницы пустые — только названия.", 5.5f, [0, -30], 1.06f, null),
-        ("Страшилки застряли в городе. Их потерянные вещи ждут.", 5.5f, [30, 0], 1.08f, null),
-        ("Найдём вещи — отпустим истории. Пошли!", 5.0f, [0, -50], 1.1f, null),
+        ("Каждую ночь с моря в Туманово приходит туман.", 4.5, new(0, 0.8f), new(0, -0.6f), 1.0f, 1.12f, 1.0, 0.5, null),
+        ("Тима, Варя, Сёма и Лиза задержались в старой библиотеке.", 4.0, new(0.3f, -0.6f), new(0, 0), 1.15f, 1.0f, 0.5, 0.5, null),
+        ("На чердаке, под пыльным окном, светилась тетрадь.", 4.0, new(0, 0), new(0, -0.5f), 1.0f, 1.2f, 0.5, 0.5, Reveal),
+        ("«Книга страшилок». Страницы пустые — только названия.", 4.0, new(0, 0.4f), new(0, -0.4f), 1.05f, 1.15f, 0.5, 0.4, null),
+        ("И вдруг из тумана на друзей посмотрели десятки глаз!", 4.0, new(0, 0), new(0, -0.8f), 1.3f, 1.0f, 0.15, 0.4, Scare),
+        ("Бублик гавкнул — и глаза разбежались. Не такие уж они и страшные.", 4.0, new(-0.4f, 0), new(0.4f, 0), 1.1f, 1.1f, 0.4, 0.4, null),
+        ("Найдём потерянные вещи — и отпустим истории. Пошли!", 4.0, new(0, 0), new(0, -0.4f), 1.0f, 1.1f, 0.4, 1.2, null),
     ];
+
+    /// <summary>The film as the game reads it: one place for its shots, written through the engine's own film writer.</summary>
+    public static FilmDocument Film() => new(
+        Shots.Select((s, i) => new FilmShotDocument($"{Folder}/shot{i + 1}", s.Duration)
+        {
+            panFrom = s.PanFrom,
+            panTo = s.PanTo,
+            zoomFrom = s.ZoomFrom,
+            zoomTo = s.ZoomTo,
+            caption = s.Caption,
+            fadeIn = s.FadeIn,
+            fadeOut = s.FadeOut,
+            sound = s.Sound,
+        }).ToList(),
+        Theme);
+
+    public static int ShotCount => Shots.Length;
+
+    /// <summary>Pictures, music, stings and the film file, under content/Resources/Film.</summary>
+    public static void Bake(Output o, Dictionary<string, SKBitmap> cast)
+    {
+        var root = FilmDocument.ResourcesRoot + "/";
+        var jobs = new List<(string, string, bool, Func<SKBitmap>)>();
+        for (int i = 0; i < Shots.Length; i++)
+        {
+            int index = i;
+            jobs.Add(($"{root}{Folder}/shot{i + 1}.png", "film", true, () => Shot(index, cast)));
+        }
+        o.PngBatch(jobs);
+        o.Text(root + FilmPath + ".json", FilmWriter.Write(Film()));
+        // seven bars of four seconds under a film of 28.5 s, so the music closes with the last shot
+        o.Wav(root + Theme + ".wav", Audio.Theme(false, 7, 7), Audio.Rate);
+        o.Wav(root + Reveal + ".wav", Audio.StingReveal(), Audio.Rate);
+        o.Wav(root + Scare + ".wav", Audio.StingStorm(), Audio.Rate);
+    }
 
     public static SKBitmap Shot(int index, Dictionary<string, SKBitmap> cast)
     {
@@ -63,10 +108,10 @@ internal static class Intro
                 }
                 Art.Window(c, new SKRect(455, 360, 505, 430), true, Col.Hex("#0A0618"), 1.5f);
                 Art.VGrad(c, new SKRect(0, 980, W, H), [Col.Hex("#1E1A3A"), Col.Hex("#08060F")]);
-                Art.Draw(c, cast["tima"], 250, 1200, 0.45f);
-                Art.Draw(c, cast["varya"], 330, 1196, 0.42f);
-                Art.Draw(c, cast["syoma"], 410, 1200, 0.42f, true);
-                Art.Draw(c, cast["liza"], 480, 1204, 0.4f, true);
+                Art.Draw(c, cast["tima"], 250, 910, 0.45f);
+                Art.Draw(c, cast["varya"], 330, 906, 0.42f);
+                Art.Draw(c, cast["syoma"], 410, 910, 0.42f, true);
+                Art.Draw(c, cast["liza"], 480, 914, 0.4f, true);
                 Art.Fog(c, rng, W, 1000, 140, p.Fog, 0.18f);
                 break;
             }
@@ -127,29 +172,55 @@ internal static class Intro
                 }
                 Art.Fog(c, rng, W, 900, 200, p.Fog, 0.3f, 12);
                 var er = new Rng("i4eyes");
-                for (int i = 0; i < 9; i++)
+                for (int i = 0; i < 14; i++)
                 {
-                    Art.Eyes(c, er.R(40, 680), er.R(820, 980), 16, 4.5f, i % 3 == 0 ? Col.Hex("#7CF5E8") : Col.Hex("#FFB347"));
+                    Art.Eyes(c, er.R(40, 680), er.R(420, 780), 18, 5f, i % 3 == 0 ? Col.Hex("#7CF5E8") : Col.Hex("#FFB347"));
                 }
-                using var hilltop = Art.Hills(W, 1100, 30, new Rng("i4top"), H);
+                // the big ones, close behind the friends
+                Art.Eyes(c, 150, 560, 70, 16f, Col.Hex("#FFB347"), 0.6f);
+                Art.Eyes(c, 580, 500, 64, 15f, Col.Hex("#7CF5E8"), 0.6f);
+                Art.Eyes(c, 360, 380, 90, 20f, Col.Hex("#FF6B6B"), 0.55f);
+                using var hilltop = Art.Hills(W, 940, 30, new Rng("i4top"), H);
                 using var tp = Art.Fill(Col.Hex("#08060F"));
                 c.DrawPath(hilltop, tp);
-                Art.Draw(c, cast["varya"], 200, 1210, 0.5f);
-                Art.Draw(c, cast["tima"], 310, 1214, 0.55f);
-                Art.Draw(c, cast["liza-scared"], 420, 1218, 0.5f, true);
-                Art.Draw(c, cast["syoma-scared"], 530, 1212, 0.5f, true);
-                Art.Draw(c, cast["dog"], 630, 1220, 0.4f, true);
+                Art.Draw(c, cast["varya"], 200, 920, 0.5f);
+                Art.Draw(c, cast["tima"], 310, 924, 0.55f);
+                Art.Draw(c, cast["liza-scared"], 420, 928, 0.5f, true);
+                Art.Draw(c, cast["syoma-scared"], 530, 922, 0.5f, true);
+                Art.Draw(c, cast["dog"], 630, 930, 0.4f, true);
+                break;
+            }
+            case 5:
+            {
+                using var street = Scenes.Paint(1, "bg-street");
+                c.DrawBitmap(street, 0, 0);
+                using var dusk = Art.Fill(Col.A(Col.Hex("#05030F"), 0.35f));
+                c.DrawRect(0, 0, W, H, dusk);
+                Art.Fog(c, rng, W, 860, 220, p.Fog, 0.3f, 12);
+                var er = new Rng("i5eyes");
+                for (int i = 0; i < 6; i++)
+                {
+                    // the eyes run off to the edges, smaller and fainter the further they are
+                    float x = i % 2 == 0 ? er.R(20, 150) : er.R(570, 700);
+                    Art.Eyes(c, x, er.R(700, 900), 10, 3f, i % 3 == 0 ? Col.Hex("#7CF5E8") : Col.Hex("#FFB347"), 0.4f);
+                }
+                Art.Glow(c, 360, 1080, 260, Col.Hex("#FFD27A"), 0.25f);
+                Art.Draw(c, cast["liza-scared"], 170, 880, 0.44f);
+                Art.Draw(c, cast["syoma-scared"], 540, 882, 0.44f, true);
+                Art.Draw(c, cast["tima"], 270, 870, 0.46f);
+                Art.Draw(c, cast["varya"], 450, 874, 0.45f, true);
+                Art.Draw(c, cast["dog"], 360, 940, 0.7f);
                 break;
             }
             default:
             {
                 using var street = Scenes.Paint(1, "bg-street");
                 c.DrawBitmap(street, 0, 0);
-                Art.Draw(c, cast["tima"], 250, 1150, 0.5f);
-                Art.Draw(c, cast["varya"], 360, 1160, 0.48f);
-                Art.Draw(c, cast["syoma"], 460, 1170, 0.48f, true);
-                Art.Draw(c, cast["liza"], 160, 1170, 0.46f);
-                Art.Draw(c, cast["dog"], 560, 1180, 0.4f, true);
+                Art.Draw(c, cast["tima"], 250, 860, 0.5f);
+                Art.Draw(c, cast["varya"], 360, 870, 0.48f);
+                Art.Draw(c, cast["syoma"], 460, 880, 0.48f, true);
+                Art.Draw(c, cast["liza"], 160, 880, 0.46f);
+                Art.Draw(c, cast["dog"], 560, 890, 0.4f, true);
                 break;
             }
         }

@@ -36,21 +36,12 @@ try
 {
     var output = new Output(temp);
     Baker.BakeAll(repo, output);
-    int bad = 0;
-    foreach (string rel in output.Files)
+    var problems = BakeCheck.Differences(output, repo);
+    foreach (string line in problems)
     {
-        string mine = Path.Combine(temp, rel), theirs = Path.Combine(repo, rel);
-        if (!File.Exists(theirs))
-        {
-            Console.WriteLine("MISSING  " + rel);
-            bad++;
-        }
-        else if (!File.ReadAllBytes(mine).AsSpan().SequenceEqual(File.ReadAllBytes(theirs)))
-        {
-            Console.WriteLine("DIFFERS  " + rel);
-            bad++;
-        }
+        Console.WriteLine(line);
     }
+    int bad = problems.Count;
     Console.WriteLine(bad == 0
         ? $"check: all {output.Files.Count} baked files are identical to the repository ({watch.Elapsed.TotalSeconds:F1} s)"
         : $"check: {bad} of {output.Files.Count} files differ or are missing");

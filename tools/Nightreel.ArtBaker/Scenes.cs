@@ -660,7 +660,7 @@ internal static class Scenes
         }
         Art.VGrad(c, new SKRect(104, 204, 616, 506), [Col.Hex("#2F5A44"), Col.Hex("#203E30")]);
         Art.Glow(c, 360, 350, 300, Col.Hex("#DFF5E8"), 0.08f);
-        Art.Caption(c, "2 + 2 × 2 = ?", 360, 330, 460, 64, Fonts.Sans, Col.A(Col.Hex("#F4F1E6"), 0.92f), null, 1, 0.0f);
+        Art.Caption(c, "2 + 2 + 2 = ?", 360, 330, 460, 64, Fonts.Sans, Col.A(Col.Hex("#F4F1E6"), 0.92f), null, 1, 0.0f);
         using (var chalk = Art.Stroke(Col.A(Col.Hex("#F4F1E6"), 0.6f), 3))
         {
             c.DrawArc(new SKRect(160, 400, 260, 470), 200, 150, false, chalk);
@@ -1348,6 +1348,7 @@ internal static class Scenes
         }
         // small window with lightning
         MoonWindow(c, new SKRect(470, 180, 560, 320), p);
+        CabinDoor(c, new SKRect(470, 480, 610, 720));
         // a helix of steps around a central column: the back half first, then the column, then the front half
         void Steps(bool front)
         {
@@ -1409,6 +1410,42 @@ internal static class Scenes
         Art.Glow(c, 220, 160, 180, Col.Hex("#FFE3A3"), 0.4f);
         Art.Fog(c, rng, W, 1180, 140, p.Fog, 0.14f);
         Dust(c, rng, 40, Col.Hex("#BFD8FF"));
+    }
+
+    // the keeper's cabin on the landing, left ajar: a strip of warm light at the edge
+    private static void CabinDoor(SKCanvas c, SKRect r)
+    {
+        Art.Glow(c, r.Left, r.MidY, r.Height * 0.6f, Col.Hex("#FFC46B"), 0.35f);
+        using (var frame = Art.Fill(Col.Hex("#2A1C14")))
+        {
+            c.DrawRoundRect(SKRect.Inflate(r, 8, 8), 10, 10, frame);
+        }
+        using (var gap = Art.Fill(Col.Hex("#FFD98A")))
+        {
+            c.DrawRect(r.Left, r.Top, 14, r.Height, gap);
+        }
+        using (var wood = new SKPaint { IsAntialias = true })
+        {
+            wood.Shader = SKShader.CreateLinearGradient(new SKPoint(r.Left, 0), new SKPoint(r.Right, 0), [Col.Hex("#6A4428"), Col.Hex("#4A2E1A")], null, SKShaderTileMode.Clamp);
+            c.DrawRect(r.Left + 14, r.Top, r.Width - 14, r.Height, wood);
+        }
+        using (var plank = Art.Stroke(Col.A(Col.Hex("#24160C"), 0.7f), 3))
+        {
+            for (float x = r.Left + 14 + (r.Width - 14) / 3; x < r.Right - 4; x += (r.Width - 14) / 3)
+            {
+                c.DrawLine(x, r.Top + 4, x, r.Bottom - 4, plank);
+            }
+        }
+        using (var porthole = Art.Fill(Col.Hex("#FFE3A3")))
+        using (var rim = Art.Stroke(Col.Hex("#C98B4B"), 5))
+        {
+            c.DrawCircle(r.MidX + 7, r.Top + r.Height * 0.28f, 18, porthole);
+            c.DrawCircle(r.MidX + 7, r.Top + r.Height * 0.28f, 18, rim);
+        }
+        using (var knob = Art.Fill(Col.Hex("#E0B060")))
+        {
+            c.DrawCircle(r.Left + 30, r.MidY + 10, 6, knob);
+        }
     }
 
     private static void LampRoom(SKCanvas c, Rng rng, Palette p)

@@ -1,4 +1,5 @@
 using Nightreel.Engine.Content;
+using Nightreel.Engine.Hosting;
 using Nightreel.Engine.Injection;
 using Nightreel.Engine.Rendering;
 using Nightreel.Engine.Rendering.Text;
@@ -32,7 +33,7 @@ public sealed class GameRuntime : IDisposable
             Log.AddSink(FileLog);
         }
         WallClock = options.WallClock ?? new SystemWallClock();
-        Screen = new ScreenState();
+        Screen = new ScreenState { SafeAreaFraction = options.SafeArea };
         Input = new Input.InputState();
         Scenes = new SceneSystem(this);
         Behaviours = new BehaviourRegistry();

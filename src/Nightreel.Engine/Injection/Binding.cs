@@ -10,6 +10,9 @@ public sealed class Binding
     }
 
     public Type Contract { get; }
+
+    /// <summary>More contracts the same single instance answers to.</summary>
+    public List<Type> AlsoAs { get; } = new();
     public Type Implementation { get; internal set; }
     public BindingSource Source { get; internal set; } = BindingSource.NewPlainObject;
     public object? Instance { get; internal set; }

@@ -50,6 +50,13 @@ public sealed class BindingBuilder<TContract> where TContract : class
 
     public BindingBuilder<TContract> AsSingle() => this;
 
+    /// <summary>Lets the same instance be resolved as <typeparamref name="TOther"/> too (an interface it implements).</summary>
+    public BindingBuilder<TContract> AlsoAs<TOther>() where TOther : class
+    {
+        _binding.AlsoAs.Add(typeof(TOther));
+        return this;
+    }
+
     /// <summary>Makes the instance when something first asks for it.</summary>
     public BindingBuilder<TContract> Lazy()
     {

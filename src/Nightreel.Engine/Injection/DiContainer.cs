@@ -97,11 +97,11 @@ public sealed class DiContainer
         switch (binding.Source)
         {
             case BindingSource.NewPlainObject:
-                builder.RegisterType(binding.Implementation).As(binding.Contract).SingleInstance().ExternallyOwned()
+                builder.RegisterType(binding.Implementation).As([binding.Contract, .. binding.AlsoAs]).SingleInstance().ExternallyOwned()
                     .OnActivated(e => _runtime.Injection.InjectOnce(e.Instance!, e.Context.Resolve<ILifetimeScope>()));
                 break;
             default:
-                builder.Register(c => Make(binding, c.Resolve<ILifetimeScope>())).As(binding.Contract).SingleInstance().ExternallyOwned();
+                builder.Register(c => Make(binding, c.Resolve<ILifetimeScope>())).As([binding.Contract, .. binding.AlsoAs]).SingleInstance().ExternallyOwned();
                 break;
         }
     }

@@ -7,17 +7,41 @@ using Nightreel.Engine.Content;
 namespace Nightreel.Engine.Video;
 
 /// <summary>
-/// Reads the JSON film format (version 1): "shots" with "picture" and "duration", optional "pan" and "zoom"
-/// ({"from", "to"}), "caption", "fadeIn", "fadeOut", "sound"; an optional "soundTrack". Pictures and sounds
-/// are paths under content/Resources.
+/// Reads the JSON film format (version 1) into a <see cref="FilmDocument"/>: "shots" with "picture" and "duration",
+/// optional "pan" and "zoom" ({"from", "to"}), "caption", "fadeIn", "fadeOut", "sound"; an optional "soundTrack".
+/// <see cref="Read"/> then loads the pictures and sounds, paths under content/Resources.
 /// </summary>
 public sealed class FilmReader(ResourceStore resources)
 {
-    public const int CurrentVersion = 1;
-    private static readonly string[] ShotKeys = ["picture", "duration", "pan", "zoom", "caption", "fadeIn", "fadeOut", "sound"];
-    private static readonly string[] FilmKeys = ["version", "name", "shots", "soundTrack"];
+    public const int CurrentVersion = FilmDocument.CurrentVersion;
 
     public Film Read(string json, string file)
+    {
+        var document = ReadDocument(json, file);
+        var shots = new List<FilmShot>(document.shots.Count);
+        for (var i = 0; i < document.shots.Count; i++)
+        {
+            var s = document.shots[i];
+            var picture = resources.Load<Texture2D>(s.picture)
+                ?? throw new FilmFormatException(file, $"shots[{i}].picture", $"a picture under content/Resources; '{s.picture}' cannot be loaded");
+            shots.Add(new FilmShot(picture, s.duration)
+            {
+                panFrom = s.panFrom,
+                panTo = s.panTo,
+                zoomFrom = s.zoomFrom,
+                zoomTo = s.zoomTo,
+                caption = s.caption,
+                fadeIn = s.fadeIn,
+                fadeOut = s.fadeOut,
+                sound = s.sound is { } sound ? Sound(sound, file, $"shots[{i}].sound") : null,
+            });
+        }
+        var soundTrack = document.soundTrack is { } st ? Sound(st, file, "soundTrack") : null;
+        return new Film(shots, soundTrack, document.name ?? Path.GetFileNameWithoutExtension(file));
+    }
+
+    /// <summary>Checks and reads the film's text without loading what it refers to.</summary>
+    public static FilmDocument ReadDocument(string json, string file)
     {
         JToken root;
         try
@@ -30,7 +54,7 @@ public sealed class FilmReader(ResourceStore resources)
             throw new FilmFormatException(file, e.Path ?? string.Empty, $"well-formed JSON ({e.Message})", e);
         }
         if (root is not JObject o) throw Error(file, root, "a film object");
-        Known(o, FilmKeys, file);
+        Known(o, FilmDocument.FilmKeys, file);
         var version = o["version"];
         if (version is null || version.Type != JTokenType.Integer) throw Error(file, version ?? o, "\"version\": " + CurrentVersion);
         if (version.Value<long>() is var v && (v < 1 || v > CurrentVersion))
@@ -39,20 +63,20 @@ public sealed class FilmReader(ResourceStore resources)
         }
         if (o["shots"] is not JArray shots || shots.Count == 0) throw Error(file, o["shots"] ?? o, "\"shots\": a non-empty array");
         var list = shots.Select(s => ReadShot(s, file)).ToList();
-        var soundTrack = o["soundTrack"] is { } st ? Sound(st, file) : null;
-        return new Film(list, soundTrack, o["name"]?.Type == JTokenType.String ? o["name"]!.Value<string>()! : Path.GetFileNameWithoutExtension(file));
+        var soundTrack = o["soundTrack"] is { } st ? String(st, file) : null;
+        var name = o["name"]?.Type == JTokenType.String ? o["name"]!.Value<string>() : null;
+        return new FilmDocument(list, soundTrack, name);
     }
 
-    private FilmShot ReadShot(JToken token, string file)
+    private static FilmShotDocument ReadShot(JToken token, string file)
     {
         if (token is not JObject o) throw Error(file, token, "a shot object");
-        Known(o, ShotKeys, file);
-        var picturePath = String(o["picture"] ?? throw Error(file, o, "a shot with \"picture\""), file);
-        var picture = resources.Load<Texture2D>(picturePath) ?? throw Error(file, o["picture"]!, $"a picture under content/Resources; '{picturePath}' cannot be loaded");
+        Known(o, FilmDocument.ShotKeys, file);
+        var picture = String(o["picture"] ?? throw Error(file, o, "a shot with \"picture\""), file);
         var (panFrom, panTo) = o["pan"] is { } pan ? Pair(pan, file, p => Vector(p, file), Vector2.Zero) : (Vector2.Zero, Vector2.Zero);
         var (zoomFrom, zoomTo) = o["zoom"] is { } zoom ? Pair(zoom, file, z => Zoom(z, file), 1f) : (1f, 1f);
         var duration = Seconds(o["duration"] ?? throw Error(file, o, "a shot with \"duration\""), file, allowZero: false);
-        var shot = new FilmShot(picture, duration)
+        var shot = new FilmShotDocument(picture, duration)
         {
             panFrom = panFrom,
             panTo = panTo,
@@ -61,17 +85,14 @@ public sealed class FilmReader(ResourceStore resources)
             caption = o["caption"] is { } c ? String(c, file) : null,
             fadeIn = o["fadeIn"] is { } fi ? Seconds(fi, file, allowZero: true) : 0,
             fadeOut = o["fadeOut"] is { } fo ? Seconds(fo, file, allowZero: true) : 0,
-            sound = o["sound"] is { } s ? Sound(s, file) : null,
+            sound = o["sound"] is { } s ? String(s, file) : null,
         };
         if (shot.fadeIn + shot.fadeOut > duration) throw Error(file, o["fadeIn"] ?? o["fadeOut"]!, "fades that fit in the shot's duration");
         return shot;
     }
 
-    private AudioClip Sound(JToken token, string file)
-    {
-        var path = String(token, file);
-        return resources.Load<AudioClip>(path) ?? throw Error(file, token, $"a sound (WAV or OGG) under content/Resources; '{path}' cannot be loaded");
-    }
+    private AudioClip Sound(string path, string file, string at) =>
+        resources.Load<AudioClip>(path) ?? throw new FilmFormatException(file, at, $"a sound (WAV or OGG) under content/Resources; '{path}' cannot be loaded");
 
     private static (T from, T to) Pair<T>(JToken token, string file, Func<JToken, T> read, T fallback)
     {

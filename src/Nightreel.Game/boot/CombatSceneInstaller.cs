@@ -1,8 +1,9 @@
 using Nightreel.Engine.Injection;
 using Nightreel.Game.Artefacts;
-using Nightreel.Game.Episodes;
 
 namespace Nightreel.Game.Boot;
+
+using Nightreel.Game.Episode;
 
 /// <summary>
 /// The shared in-game objects of "CombatScene", found in its hierarchy. The in-game interface, the level scene and

@@ -1,10 +1,12 @@
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Injection;
 using Nightreel.Game.Artefacts;
-using Nightreel.Game.Episodes;
 using Nightreel.Game.Services;
 
 namespace Nightreel.Game.Boot;
+
+// Imported inside the namespace, so that "Episode" names the type rather than the namespace of its folder.
+using Nightreel.Game.Episode;
 
 /// <summary>Wires a freshly loaded level: the episodes in order, the in-game flow started, the artefact handed over.</summary>
 public sealed class CompositionRoot : Behaviour

@@ -1,7 +1,9 @@
 using Nightreel.Game.Data;
-using Nightreel.Game.Episodes;
 
 namespace Nightreel.Game.Boot;
+
+// Imported inside the namespace, so that "Episode" names the type rather than the namespace of its folder.
+using Nightreel.Game.Episode;
 
 /// <summary>Puts a level's episodes in play order by the number in each object's name; equal numbers keep their order.</summary>
 public static class EpisodeOrder

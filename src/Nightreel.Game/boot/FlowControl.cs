@@ -59,7 +59,11 @@ public sealed class FlowControl : Behaviour, IFlowControl
         prefs.Save();
     }
 
-    public void RunGameLoadingProcess() => StartCoroutine(GameLoadingProcess());
+    public void RunGameLoadingProcess()
+    {
+        if (GameRuntime.Current.GetService<DirectLevelStart>() is { } direct) StartCoroutine(DirectLevelStartProcess(direct.LevelId));
+        else StartCoroutine(GameLoadingProcess());
+    }
 
     public void RunCombatStartProcess()
     {
@@ -69,7 +73,7 @@ public sealed class FlowControl : Behaviour, IFlowControl
             Log.Error("There is no current level to start.");
             return;
         }
-        StartCoroutine(GameStartProcess(key));
+        StartCoroutine(GameStartProcess(key, mainMenuScene));
     }
 
     public void RunCombatOverProcess() => StartCoroutine(GameOverProcess());
@@ -104,7 +108,30 @@ public sealed class FlowControl : Behaviour, IFlowControl
         yield return new WaitForEndOfFrame();
     }
 
-    private IEnumerator GameStartProcess(string key)
+    /// <summary>The level's scene set straight after the boot; an unknown level falls back to the menu.</summary>
+    private IEnumerator DirectLevelStartProcess(string levelId)
+    {
+        var waited = 0f;
+        while (!_gameDataControl.IsLevelDataLoaded && waited < 10f)
+        {
+            waited += Time.unscaledDeltaTime;
+            yield return null;
+        }
+        var asset = _gameDataControl.GetLevelAssets().FirstOrDefault(a => a.id == levelId);
+        if (asset is null)
+        {
+            Log.Error($"There is no level '{levelId}' to start; the main menu opens instead.");
+            yield return GameLoadingProcess();
+            yield break;
+        }
+        _gameDataControl.SetCurrentLevelAsset(asset);
+        var prefs = _gameDataControl.GetPlayerPrefsData();
+        prefs.currentLevelId = asset.id;
+        prefs.Save();
+        yield return GameStartProcess(asset.id, loadingScene);
+    }
+
+    private IEnumerator GameStartProcess(string key, string sceneToLeave)
     {
         _started?.Invoke();
         artefactsGameLoaded = false;
@@ -133,7 +160,7 @@ public sealed class FlowControl : Behaviour, IFlowControl
             yield return Wait(SceneManager.LoadSceneAsync(artefactsGameScene), artefactsGameScene);
             artefactsGameLoaded = true;
         }
-        yield return Wait(SceneManager.UnloadSceneAsync(mainMenuScene), mainMenuScene);
+        yield return Wait(SceneManager.UnloadSceneAsync(sceneToLeave), sceneToLeave);
         if (levelScene is { isLoaded: true }) SceneManager.SetActiveScene(levelScene);
         _ends?.Invoke();
         CompositionRootCompose();

@@ -43,7 +43,7 @@ public sealed class GameInitializer : Behaviour
 
     public event Action<bool> OnServiciesInitComplete { add => EventField.Add(ref _servicesDone, value); remove => EventField.Remove(ref _servicesDone, value); }
 
-    private static bool ApplicationRunning => !Application.IsQuitting;
+    private static bool ApplicationRunning => !Application.isQuitting;
 
     protected override void Awake() => Boot = RunBoot();
 

@@ -1,4 +1,5 @@
 using Nightreel.Engine.Core;
+using Nightreel.Game.Episode.Tracks;
 using Nightreel.Game.Scenes;
 using Nightreel.Game.Ui;
 
@@ -12,15 +13,15 @@ public static class GameSetup
         runtime.Rendering.ClearColor = Theme.ClearColor;
         runtime.Resources.RegisterTemplate(Services.SoundControl.TemplatePath, SoundControlTemplate.Build);
         runtime.Injection.ProjectInstallers.Add(new ProjectContextInstaller());
-        Episodes.Tracks.GameTracks.Register(Engine.Timeline.TimelineTrackTypes.For(runtime));
+        GameTracks.Register(Engine.Timeline.TimelineTrackTypes.For(runtime));
 
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.LoadingScene, new LoadingSceneBuilder());
-        scenes.Register(SceneNames.VideoScene, new NamedSceneBuilder(() => Array.Empty<Engine.Injection.IInstaller>()));
+        scenes.Register(SceneNames.VideoScene, new NamedSceneBuilder(() => new Engine.Injection.IInstaller[] { new Services.VideoSceneInstaller() }, VideoSceneBuilder.Build));
         scenes.Register(SceneNames.MainMenu, new NamedSceneBuilder(() => new Engine.Injection.IInstaller[] { new MainMenuInstaller() }, MainMenuSceneBuilder.Build));
         scenes.Register(SceneNames.CombatScene, new CombatSceneBuilder());
         scenes.Register(SceneNames.InGameGUI, new InGameGuiBuilder());
-        scenes.Register(SceneNames.ArtefactsGameScene, new NamedSceneBuilder(() => Array.Empty<Engine.Injection.IInstaller>(), parentScene: SceneNames.CombatScene));
+        scenes.Register(SceneNames.ArtefactsGameScene, new ArtefactsGameSceneBuilder());
     }
 
     public static AsyncOperation Start(GameRuntime runtime) => runtime.Scenes.LoadSceneAsync(SceneNames.LoadingScene);

@@ -61,11 +61,11 @@ public sealed class UIAddressablesContext : Behaviour, IBackPressHandler
         Replace(interruptLoadingButton, ref _interruptListener, () => loading(true));
     }
 
-    /// <summary>The percentage is the smallest whole number not below t × 100.</summary>
+    /// <summary>The percentage is the smallest whole number not below t × 100, taken to a thousandth so a fraction like 0.07f shows 7%, not 8%.</summary>
     public void SetLoadingProgress(float t)
     {
         t = float.IsNaN(t) ? 0f : Math.Clamp(t, 0f, 1f);
-        if (loadingPercentText is not null) loadingPercentText.text = ((int)Math.Ceiling(t * 100.0)).ToString(CultureInfo.InvariantCulture) + "%";
+        if (loadingPercentText is not null) loadingPercentText.text = ((int)Math.Ceiling(Math.Round(t * 100.0, 3))).ToString(CultureInfo.InvariantCulture) + "%";
         if (_loadingProgress is not null) _loadingProgress.fillAmount = t;
     }
 
@@ -95,6 +95,14 @@ public sealed class UIAddressablesContext : Behaviour, IBackPressHandler
     {
         _cancelled?.Invoke();
         gameObject.SetActive(false);
+    }
+
+    // On the desktop Enter takes the page's main button: load on the start page, back to it from a notice.
+    protected override void Update()
+    {
+        if (!Engine.Input.Input.GetKeyDown(Engine.Input.KeyCode.Return)) return;
+        if (ReferenceEquals(currentPage, startLoadingPage)) loadingButton?.onClick.Invoke();
+        else if (ReferenceEquals(currentPage, noInternetConnectionPage) || ReferenceEquals(currentPage, serverNotRespondingPage)) ReturnToStartLoadingPage();
     }
 
     public bool HandleBackPress()

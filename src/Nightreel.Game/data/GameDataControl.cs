@@ -33,11 +33,8 @@ public sealed class GameDataControl : Behaviour, IGameDataControl
 
     [Inject(Optional = true)] private IRemoteContent? _remoteContent;
 
-    /// <summary>Initialise at creation (set in the scene).</summary>
-    public bool autoInit;
-
-    /// <summary>Source of the progress store (set in the scene; found among the loaded objects when not set).</summary>
-    public DataManager? _dataManager;
+    private bool autoInit;
+    private DataManager? _dataManager;
 
     public bool IsInitialized { get; private set; }
 
@@ -52,10 +49,18 @@ public sealed class GameDataControl : Behaviour, IGameDataControl
         set => _remoteContent = value;
     }
 
+    /// <summary>Initialise at creation (set in the scene).</summary>
     public bool AutoInit
     {
         get => autoInit;
         set => autoInit = value;
+    }
+
+    /// <summary>Source of the progress store (set in the scene; found among the loaded objects when not set).</summary>
+    public DataManager? DataManager
+    {
+        get => _dataManager;
+        set => _dataManager = value;
     }
 
     protected override void Awake()

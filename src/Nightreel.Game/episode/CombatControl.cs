@@ -1,6 +1,6 @@
 using Nightreel.Engine.Core;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>
 /// The combat state of a level's scenes. The composition root sets the intro length at every level start; the

@@ -1,6 +1,6 @@
 using Nightreel.Engine.Content;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>One answer an episode can offer: the root track it plays, its picture, and whether it fails.</summary>
 public sealed class DecisionButton(string name)

@@ -1,4 +1,4 @@
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>The answer the player took, as the in-game flow needs it.</summary>
 public sealed class DecisionInfo(string trackName, bool failed)

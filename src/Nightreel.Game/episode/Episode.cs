@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Timeline;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>
 /// One timeline episode of a level; its object's name carries its number ("0.5", "1", "2.5" ...). It picks a

@@ -1,6 +1,6 @@
 using Nightreel.Engine.Core;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>Plays a level's episodes one at a time and forwards the current one's decision and end.</summary>
 public sealed class EpisodePlayer : Behaviour, IEpisodePlayer

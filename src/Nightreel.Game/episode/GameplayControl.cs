@@ -7,7 +7,7 @@ using Nightreel.Game.Data;
 using Nightreel.Game.Menu;
 using static Nightreel.Game.Analytics.AnalyticNames;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>
 /// The in-game flow of a level: starts its first episode, takes the player's answers to the episode player and,
@@ -34,6 +34,10 @@ public sealed partial class GameplayControl : Behaviour, IGameplayControl
     private int currentEpisodeIndex;
     private Action? _failed, _passed;
     private Action<int>? _restart, _moved, _seek, _seekNonPlayable, _seekPlayable, _moveToPlayable;
+    private Action<string>? _interstitial;
+
+    /// <summary>Raised with the remote switch's name whenever the flow asks for an interstitial between episodes.</summary>
+    public event Action<string> interstitialRequested { add => EventField.Add(ref _interstitial, value); remove => EventField.Remove(ref _interstitial, value); }
 
     public event Action episodeFailedEvent { add => EventField.Add(ref _failed, value); remove => EventField.Remove(ref _failed, value); }
     public event Action<int> restartEpisode { add => EventField.Add(ref _restart, value); remove => EventField.Remove(ref _restart, value); }
@@ -130,6 +134,7 @@ public sealed partial class GameplayControl : Behaviour, IGameplayControl
 
     public void ShowInterstitialDependingOnRemoteConfigParameter(string parameter)
     {
+        _interstitial?.Invoke(parameter);
         if (_remoteConfig.IsInitialized)
         {
             var on = _remoteConfig.GetBoolValue(parameter);

@@ -1,4 +1,4 @@
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>Combat sequences of a level: intro, combat, outro.</summary>
 public interface ICombatControl

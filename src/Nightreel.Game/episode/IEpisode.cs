@@ -1,6 +1,6 @@
 using Nightreel.Engine.Timeline;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>One episode: its timeline's root tracks by name, its three answers, and its signals as events.</summary>
 public interface IEpisode

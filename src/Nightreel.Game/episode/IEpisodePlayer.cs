@@ -1,4 +1,4 @@
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>The sequencer of one level's episodes: which one is current, and seek, start, pause, restart and branch selection on it.</summary>
 public interface IEpisodePlayer

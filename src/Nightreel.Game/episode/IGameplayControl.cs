@@ -1,4 +1,4 @@
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>The in-game flow of a level: what follows each episode, and the events the in-game screens follow.</summary>
 public interface IGameplayControl

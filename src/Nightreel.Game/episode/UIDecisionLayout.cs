@@ -1,7 +1,7 @@
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Ui;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>Stacks the answer cards on screen from the bottom up and dims the film behind them while they show.</summary>
 public sealed class UIDecisionLayout : Behaviour
@@ -17,7 +17,12 @@ public sealed class UIDecisionLayout : Behaviour
     protected override void LateUpdate()
     {
         var shown = maker.ShownButtons.ToList();
-        backdrop?.SetActive(shown.Count > 0);
+        if (backdrop is not null)
+        {
+            backdrop.SetActive(shown.Count > 0);
+            var top = shown.Count == 0 ? 0f : Bottom + shown.Count * (CardHeight + Gap) + 40f;
+            ((RectTransform)backdrop.transform).PlaceAt(new Rect(0, 0, 1080f, top));
+        }
         for (var i = 0; i < shown.Count; i++)
         {
             var y = Bottom + (shown.Count - 1 - i) * (CardHeight + Gap);

@@ -7,7 +7,7 @@ using Nightreel.Game.Analytics;
 using Nightreel.Game.Data;
 using Nightreel.Game.Services;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>
 /// Shows an episode's answers as up to three cards when its decision signal arrives, gated by advertisements as

@@ -7,7 +7,7 @@ using Nightreel.Game.Analytics;
 using Nightreel.Game.Data;
 using static Nightreel.Game.Analytics.AnalyticNames;
 
-namespace Nightreel.Game.Episodes;
+namespace Nightreel.Game.Episode;
 
 /// <summary>
 /// One answer card. A gated card first shows an advertisement; once one is watched for an episode, the claim is

@@ -24,6 +24,7 @@ public sealed class MapControl : Behaviour, IMapControl
     [Inject] private IFlowControl _flowControl = null!;
     [Inject] private AnalyticControl _analytic = null!;
     [Inject] private AddressableControl _addressableControl = null!;
+    [Inject] private UnlockLevelTimeController _unlockLevelTimeController = null!;
 
     private IMapModel? _mapModel;
     private Action<LevelAsset>? _selected;
@@ -41,6 +42,10 @@ public sealed class MapControl : Behaviour, IMapControl
     public event Action<LevelAsset> levelSelectedEvent { add => EventField.Add(ref _selected, value); remove => EventField.Remove(ref _selected, value); }
 
     protected override void Awake() => _mapModel ??= GetComponentInChildren<MapModel>(includeInactive: true);
+
+    protected override void OnEnable() => _unlockLevelTimeController.NextLevelUnlockedEvent += NextLevelUnlockedByTime;
+
+    protected override void OnDisable() => _unlockLevelTimeController.NextLevelUnlockedEvent -= NextLevelUnlockedByTime;
 
     protected override void Start()
     {
@@ -89,7 +94,7 @@ public sealed class MapControl : Behaviour, IMapControl
             var icon = iconTemplate.Instantiate(pivots[i].transform).GetComponent<UIMapLevelIcon>();
             if (icon is null)
             {
-                Engine.Core.Log.Error($"The map icon template of '{asset.id}' has no UIMapLevelIcon; the level is left off the map.");
+                Engine.Logging.Log.Error($"The map icon template of '{asset.id}' has no UIMapLevelIcon; the level is left off the map.");
                 continue;
             }
             if (icon.transform is RectTransform rect) rect.anchoredPosition = Vector2.Zero;
@@ -100,7 +105,7 @@ public sealed class MapControl : Behaviour, IMapControl
         }
         if (levels.Count > pivots.Count)
         {
-            Engine.Core.Log.Error(string.Format(CultureInfo.InvariantCulture, Tag,
+            Engine.Logging.Log.Error(string.Format(CultureInfo.InvariantCulture, Tag,
                 $"The map has {pivots.Count} places for {levels.Count} levels; left off the map: {string.Join(", ", levels.Skip(pivots.Count).Select(l => l.id))}."));
         }
         for (var p = levels.Count; p < pivots.Count; p++) pivots[p].ActivateEmptyLevelIcon();
@@ -203,7 +208,7 @@ public sealed class MapControl : Behaviour, IMapControl
         {
             var records = MapModel.LevelsProgressData;
             asset = levels.Where((_, i) => i >= records.Count || !records[i].levelCompleted).FirstOrDefault() ?? levels[^1];
-            Engine.Core.Log.Warning(string.Format(CultureInfo.InvariantCulture, Tag, $"The current level '{prefs.currentLevelId}' is not among the levels; '{asset.id}' is current instead."));
+            Engine.Logging.Log.Warning(string.Format(CultureInfo.InvariantCulture, Tag, $"The current level '{prefs.currentLevelId}' is not among the levels; '{asset.id}' is current instead."));
         }
         MapModel.UIMapLevelIcons.TryGetValue(asset.id, out var icon);
         LevelSelected(icon, asset);

@@ -22,6 +22,7 @@ public sealed class UIMapLevelIcon : Behaviour
     public Button? button;
 
     private bool _locked = true;
+    private bool _waiting;
     private Action<UIMapLevelIcon>? _clicked;
 
     public bool IsLocked => _locked;
@@ -37,7 +38,16 @@ public sealed class UIMapLevelIcon : Behaviour
 
     private Button? Button => button ??= GetComponent<Button>();
 
-    private WaitingUnlockLevelPanel? Panel => waitingUnlockLevelPanel ??= GetComponentInChildren<WaitingUnlockLevelPanel>(includeInactive: true);
+    private WaitingUnlockLevelPanel? Panel
+    {
+        get
+        {
+            waitingUnlockLevelPanel ??= GetComponentInChildren<WaitingUnlockLevelPanel>(includeInactive: true);
+            // Only the icon waiting for the countdown shows its panel when a countdown starts.
+            if (waitingUnlockLevelPanel is not null) waitingUnlockLevelPanel.showOnTimerStart ??= () => _waiting;
+            return waitingUnlockLevelPanel;
+        }
+    }
 
     public void SetNoAvailableState() => SetState(locked: true, _labelLockedColor, _outlineLockedColor, panel: false);
 
@@ -65,6 +75,7 @@ public sealed class UIMapLevelIcon : Behaviour
         if (Button is { } b) b.interactable = !locked;
         if (_label is not null) _label.color = label;
         if (_outlineImage is not null) _outlineImage.color = outline;
+        _waiting = panel;
         if (panel) Panel?.EnablePanel(); else Panel?.DisablePanel();
     }
 }

@@ -13,6 +13,7 @@ namespace Nightreel.Game.Menu;
 public sealed class UIMapScroller : Behaviour
 {
     [Inject] private IMapControl _mapControl = null!;
+    [Inject] private IGameDataControl _gameDataControl = null!;
 
     public ScrollRect? scroll;
     public RectTransform? content;
@@ -20,14 +21,10 @@ public sealed class UIMapScroller : Behaviour
     private string? _selectedId;
     private bool _focused;
 
-    protected override void Start() => _mapControl.levelSelectedEvent += OnLevelSelected;
-
-    protected override void OnDestroy() => _mapControl.levelSelectedEvent -= OnLevelSelected;
-
-    private void OnLevelSelected(LevelAsset asset)
+    // The map is built while its page is hidden; the level to show is the current one when the page first opens.
+    protected override void OnEnable()
     {
-        _selectedId = asset.id;
-        _focused = false;
+        if (_selectedId is null) _selectedId = _gameDataControl.GetCurrentLevelAsset()?.id;
     }
 
     protected override void LateUpdate()

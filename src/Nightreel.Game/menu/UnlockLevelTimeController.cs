@@ -26,6 +26,13 @@ public sealed class UnlockLevelTimeController : Behaviour
     private Action? _nextLevelUnlocked;
     private Coroutine? unlockTimerRoutine;
 
+    // The moment the running countdown ends, on the wall clock: ticks follow it, so chained one-second waits do
+    // not drift and time spent unfocused (when frames go on) is not taken off twice.
+    private DateTime? _deadlineUtc;
+    private int _lastWritten;
+    private string? _notificationId;
+    private DateTime _notificationDueUtc;
+
     /// <summary>The formatted remaining time, when a countdown starts and at every tick. Shared by every panel of the game.</summary>
     public static event Action<string> NewTimeEvent
     {
@@ -65,13 +72,17 @@ public sealed class UnlockLevelTimeController : Behaviour
         shared.StartTimer?.Invoke();
         if (unlockTimerRoutine is not null) StopCoroutine(unlockTimerRoutine);
         unlockTimerRoutine = null;
+        CancelNotification();
+        _lastWritten = Prefs.timeToUnlockLockedLevel;
+        _deadlineUtc = UtcNow.AddSeconds(Math.Max(0, _lastWritten));
         var routine = UnlockTimerRoutine();
         // The first check runs inside this call, so a countdown of nothing unlocks before the time is shown.
         if (routine.MoveNext()) unlockTimerRoutine = StartCoroutine(Continue(routine));
         else unlockTimerRoutine = null;
         var left = Prefs.timeToUnlockLockedLevel;
         shared.NewTime?.Invoke(GetFormatTime(left));
-        _notificationInitializer?.ScheduleLocalNotification(TimeSpan.FromSeconds(Math.Max(0, left)), NotificationTitle, NotificationBody, NotificationCategory);
+        _notificationDueUtc = UtcNow.AddSeconds(Math.Max(0, left));
+        _notificationId = _notificationInitializer?.ScheduleLocalNotification(TimeSpan.FromSeconds(Math.Max(0, left)), NotificationTitle, NotificationBody, NotificationCategory);
     }
 
     protected override void OnEnable()
@@ -90,8 +101,23 @@ public sealed class UnlockLevelTimeController : Behaviour
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused) RecalculateTime();
+        if (paused) return;
+        if (unlockTimerRoutine is not null && _deadlineUtc is { } deadline) FollowDeadline(deadline);
+        else RecalculateTime();
     }
+
+    private static DateTime UtcNow => GameRuntime.Current.WallClock.UtcNow;
+
+    // While the countdown ran through the pause, only the deadline tells what is left.
+    private void FollowDeadline(DateTime deadline)
+    {
+        var prefs = Prefs;
+        prefs.timeToUnlockLockedLevel = Math.Max(0, Math.Min(prefs.timeToUnlockLockedLevel, SecondsUntil(deadline)));
+        _lastWritten = prefs.timeToUnlockLockedLevel;
+        prefs.Save();
+    }
+
+    private static int SecondsUntil(DateTime deadline) => (int)Math.Ceiling((deadline - UtcNow).TotalSeconds);
 
     private PlayerPrefsData Prefs => _gameDataControl.GetPlayerPrefsData();
 
@@ -136,7 +162,13 @@ public sealed class UnlockLevelTimeController : Behaviour
             }
             yield return new WaitForSecondsRealtime(1f);
             var prefs = Prefs;
-            prefs.timeToUnlockLockedLevel--;
+            var stored = prefs.timeToUnlockLockedLevel;
+            // A shorter time written from outside (the rewarded shortcut) moves the deadline with it.
+            if (stored != _lastWritten || _deadlineUtc is null) _deadlineUtc = UtcNow.AddSeconds(stored);
+            prefs.timeToUnlockLockedLevel = Math.Max(0, Math.Min(stored - 1, SecondsUntil(_deadlineUtc.Value)));
+            _lastWritten = prefs.timeToUnlockLockedLevel;
+            // Stamped with every tick, so a crash loses at most a second of the countdown.
+            prefs.lastSessionTime = UtcNow.ToFileTimeUtc();
             Shared.Of(GameRuntime.Current).NewTime?.Invoke(GetFormatTime(prefs.timeToUnlockLockedLevel));
             prefs.Save();
         }
@@ -150,6 +182,9 @@ public sealed class UnlockLevelTimeController : Behaviour
 
     private void UnlockNextLevel()
     {
+        // A lock that ends before its deadline takes its "level open" notification with it.
+        if (SecondsUntil(_notificationDueUtc) > 1) CancelNotification();
+        _deadlineUtc = null;
         var prefs = Prefs;
         prefs.timeToUnlockLockedLevel = 0;
         prefs.Save();
@@ -159,6 +194,12 @@ public sealed class UnlockLevelTimeController : Behaviour
         }
         _gameDataControl.SaveLevelsProgressData();
         _nextLevelUnlocked?.Invoke();
+    }
+
+    private void CancelNotification()
+    {
+        if (_notificationId is { Length: > 0 } id) _notificationInitializer?.CancelLocalNotification(id);
+        _notificationId = null;
     }
 
     /// <summary>The shared events live with the game they belong to, so two games in one process never hear each other.</summary>

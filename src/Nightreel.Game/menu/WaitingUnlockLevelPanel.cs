@@ -14,8 +14,23 @@ public sealed class WaitingUnlockLevelPanel : Behaviour
     /// <summary>The rewarded shortcut (optional).</summary>
     public Button? decreaseLockTimeButton;
 
+    /// <summary>Asked when a countdown starts; the panel's owner tells whether this panel is the one waiting (every panel shows when unset).</summary>
+    public Func<bool>? showOnTimerStart;
+
     private Action? _onButtonClickAction;
     private bool _listening;
+
+    protected override void OnEnable()
+    {
+        UnlockLevelTimeController.NewTimeEvent += UpdateTimerText;
+        UnlockLevelTimeController.StartTimerEvent += OnTimerStarted;
+    }
+
+    protected override void OnDisable()
+    {
+        UnlockLevelTimeController.NewTimeEvent -= UpdateTimerText;
+        UnlockLevelTimeController.StartTimerEvent -= OnTimerStarted;
+    }
 
     public void Setup(bool isUnlockButtonEnabled, Action? onButtonClick)
     {
@@ -41,6 +56,11 @@ public sealed class WaitingUnlockLevelPanel : Behaviour
     public bool IsShown => transform.childCount > 0 && transform.GetChild(0).gameObject.activeSelf;
 
     private void OnButtonClick() => _onButtonClickAction?.Invoke();
+
+    private void OnTimerStarted()
+    {
+        if (showOnTimerStart?.Invoke() != false) EnablePanel();
+    }
 
     private void SetChildren(bool active)
     {

@@ -2,9 +2,10 @@ using Nightreel.Engine.Core;
 using Nightreel.Engine.Injection;
 using Nightreel.Game.Artefacts;
 using Nightreel.Game.Boot;
-using Nightreel.Game.Episodes;
 
 namespace Nightreel.Game.Scenes;
+
+using Nightreel.Game.Episode;
 
 /// <summary>"CombatScene": the level's controllers and the composition root that wires a loaded level.</summary>
 public sealed class CombatSceneBuilder : SceneSource

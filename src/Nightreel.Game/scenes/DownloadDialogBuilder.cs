@@ -33,8 +33,8 @@ public static class DownloadDialogBuilder
     public static UIAddressablesContext Build(Transform overlay)
     {
         var frame = Widgets.Popup(overlay, "Окно загрузки", Size, Texts.Title);
-        var dialog = frame.root.gameObject.AddComponent<UIAddressablesContext>();
-        var body = frame.body;
+        var dialog = frame.Root.gameObject.AddComponent<UIAddressablesContext>();
+        var body = frame.Body;
         var w = body.rect.width;
 
         var start = Page(body, "Начало");
@@ -42,16 +42,16 @@ public static class DownloadDialogBuilder
         Widgets.Label(start, "Текст", new Rect(20, 440, w - 40, 110), Texts.StartBody, TextRole.Body, TextAnchor.MiddleCenter);
         Widgets.Label(start, "Подпись размера", new Rect(0, 360, w, 60), Texts.SizeCaption, TextRole.Caption, TextAnchor.MiddleCenter);
         dialog.loadingSize = Widgets.Label(start, "Размер", new Rect(0, 260, w, 100), "0.0mb", 72f, FontStyle.SansBold, TextAnchor.MiddleCenter, Theme.Gold, outline: 3f);
-        dialog.loadingButton = Widgets.Button(start, Texts.Load, new Rect(w / 2 - 380, 40, 370, Theme.ButtonHeight), () => { }).button;
+        dialog.loadingButton = Widgets.Button(start, Texts.Load, new Rect(w / 2 - 380, 40, 370, Theme.ButtonHeight), () => { }).Button;
         Widgets.Button(start, Texts.Cancel, new Rect(w / 2 + 10, 40, 370, Theme.ButtonHeight), dialog.Close, ButtonLook.Secondary);
 
         var loading = Page(body, "Загрузка");
         Widgets.Label(loading, "Заголовок", new Rect(0, 560, w, 70), Texts.LoadingHeading, TextRole.Heading, TextAnchor.MiddleCenter);
         Widgets.Label(loading, "Текст", new Rect(20, 460, w - 40, 80), Texts.LoadingBody, TextRole.Body, TextAnchor.MiddleCenter);
         var bar = Widgets.ProgressBar(loading, "Полоса", new Rect(40, 330, w - 80, 64), showPercent: false);
-        dialog._loadingProgress = bar.fill;
+        dialog._loadingProgress = bar.Fill;
         dialog.loadingPercentText = Widgets.Label(loading, "Проценты", new Rect(0, 210, w, 100), "0%", 72f, FontStyle.SansBold, TextAnchor.MiddleCenter, Theme.Gold, outline: 3f);
-        dialog.interruptLoadingButton = Widgets.Button(loading, Texts.Interrupt, new Rect(w / 2 - 200, 40, 400, Theme.ButtonHeight), () => { }, ButtonLook.Danger).button;
+        dialog.interruptLoadingButton = Widgets.Button(loading, Texts.Interrupt, new Rect(w / 2 - 200, 40, 400, Theme.ButtonHeight), () => { }, ButtonLook.Danger).Button;
 
         var offline = Page(body, "Нет сети");
         Notice(offline, w, Texts.NoInternetHeading, Texts.NoInternetBody, dialog);
@@ -63,7 +63,7 @@ public static class DownloadDialogBuilder
         dialog.noInternetConnectionPage = offline.gameObject;
         dialog.serverNotRespondingPage = server.gameObject;
         foreach (var page in new[] { start, loading, offline, server }) page.gameObject.SetActive(false);
-        frame.root.gameObject.SetActive(false);
+        frame.Root.gameObject.SetActive(false);
         return dialog;
     }
 

@@ -4,11 +4,12 @@ using Nightreel.Engine.Core;
 using Nightreel.Engine.Injection;
 using Nightreel.Engine.Rendering.Text;
 using Nightreel.Engine.Ui;
-using Nightreel.Game.Episodes;
 using Nightreel.Game.Ui;
 using Button = Nightreel.Engine.Ui.Button;
 
 namespace Nightreel.Game.Scenes;
+
+using Nightreel.Game.Episode;
 
 /// <summary>
 /// "InGameGUI": the interface over a level's film. Its context is a child of "CombatScene", so the screens here
@@ -22,7 +23,9 @@ public sealed class InGameGuiBuilder : SceneSource
 
     public override void Build(Scene scene)
     {
-        new GameObject("SceneContext").AddComponent<SceneContext>().ParentSceneName = SceneNames.CombatScene;
+        var context = new GameObject("SceneContext").AddComponent<SceneContext>();
+        context.ParentSceneName = SceneNames.CombatScene;
+        context.AddInstaller(new Boot.PlaceholderInstaller());
         var canvas = Widgets.NewCanvas("InGameGui", CanvasOrder);
         BuildDecisions(canvas.transform);
     }

@@ -43,6 +43,7 @@ public static class MainMenuSceneBuilder
         var map = MapPageBuilder.Build(mainPage.transform);
         navigation.currentPage = home;
         MainPageBuilder.Build(home, map, loading);
+        ConsentPanelBuilder.Build();
     }
 
     public static UIPage Page(Transform parent, string name) => Widgets.Stretched(parent, name).gameObject.AddComponent<UIPage>();

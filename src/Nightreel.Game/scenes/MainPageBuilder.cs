@@ -14,7 +14,7 @@ public static class MainPageBuilder
     public static UIMapButton Build(UIPage home, MapPageBuilder.MapPage map, UILoadingPage loading)
     {
         var themed = Widgets.Button(home.transform, MapCaption, new Rect(340, 170, 400, Theme.ButtonHeight), () => { }, ButtonLook.Secondary);
-        themed.caption.rectTransform.PlaceAt(new Rect(110, 0, 270, Theme.ButtonHeight));
+        themed.Caption.rectTransform.PlaceAt(new Rect(110, 0, 270, Theme.ButtonHeight));
         Widgets.Picture(themed.transform, "Значок", new Rect(36, 18, 84, 84), Resources.Load<Sprite>("Ui/icon-map"), Theme.Ink).raycastTarget = false;
 
         var flipperObject = new GameObject("На карту");
@@ -25,7 +25,7 @@ public static class MainPageBuilder
         flipper._uiAnimation = UIAnimation.SlideLeft;
 
         var mapButton = themed.gameObject.AddComponent<UIMapButton>();
-        mapButton.mapButton = themed.button;
+        mapButton.mapButton = themed.Button;
         mapButton.pageFlipper = flipper;
         mapButton._mapModel = map.model;
         mapButton._loadingPage = loading;

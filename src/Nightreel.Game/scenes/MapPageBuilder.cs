@@ -44,11 +44,6 @@ public static class MapPageBuilder
         scroller.content = content;
 
         var bar = Widgets.Box(page.transform, "Панель", new Rect(0, 1920 - BarHeight, 1080, BarHeight));
-        bar.anchorMin = new Vector2(0f, 1f);
-        bar.anchorMax = new Vector2(1f, 1f);
-        bar.pivot = new Vector2(0.5f, 1f);
-        bar.sizeDelta = new Vector2(0f, BarHeight);
-        bar.anchoredPosition = Vector2.Zero;
         bar.gameObject.AddComponent<Image>().color = Theme.Night.WithAlpha(0.82f);
         Widgets.Title(bar, new Rect(180, 20, 720, 130), Title);
         BackButton(bar, page);

@@ -1,7 +1,10 @@
 namespace Nightreel.Game.Services;
 
-/// <summary>Schedules one local notification a span from now; the notification service implements it.</summary>
+/// <summary>Schedules one local notification a span from now, and cancels it by its id; the notification service implements it.</summary>
 public interface ILocalNotificationScheduler
 {
-    void ScheduleLocalNotification(TimeSpan timeDelayScheduling, string title, string body, string categoryId);
+    /// <summary>Returns the notification's id, or null when nothing was scheduled.</summary>
+    string? ScheduleLocalNotification(TimeSpan timeDelayScheduling, string title, string body, string categoryId);
+
+    void CancelLocalNotification(string id);
 }

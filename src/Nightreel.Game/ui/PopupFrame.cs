@@ -6,4 +6,4 @@ namespace Nightreel.Game.Ui;
 /// A popup made by <see cref="Widgets.Popup"/>: the dimmed screen behind (which catches every tap so nothing
 /// under the popup reacts), the panel, its title and the body area below the title to fill.
 /// </summary>
-public sealed record PopupFrame(RectTransform root, Image dim, Image panel, Text title, RectTransform body);
+public sealed record PopupFrame(RectTransform Root, Image Dim, Image Panel, Text Title, RectTransform Body);

@@ -6,25 +6,25 @@ namespace Nightreel.Game.Ui;
 /// <summary>A button made by <see cref="Widgets.Button"/>: its press handler, its plate and its caption, with a caption that fades when the button is off.</summary>
 public sealed class ThemedButton : Behaviour
 {
-    public Button button { get; private set; } = null!;
-    public Image background { get; private set; } = null!;
-    public Text caption { get; private set; } = null!;
+    public Button Button { get; private set; } = null!;
+    public Image Background { get; private set; } = null!;
+    public Text Caption { get; private set; } = null!;
 
-    public bool interactable
+    public bool Interactable
     {
-        get => button.interactable;
+        get => Button.interactable;
         set
         {
-            button.interactable = value;
-            caption.color = value ? Theme.Ink : Theme.Ink.WithAlpha(0.6f);
+            Button.interactable = value;
+            Caption.color = value ? Theme.Ink : Theme.Ink.WithAlpha(0.6f);
         }
     }
 
     internal void Attach(Button pressable, Image plate, Text label)
     {
-        button = pressable;
-        background = plate;
-        caption = label;
+        Button = pressable;
+        Background = plate;
+        Caption = label;
     }
 
     public static Color TintOf(ButtonLook look) => look switch

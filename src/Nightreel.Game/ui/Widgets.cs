@@ -100,10 +100,17 @@ public static class Widgets
     /// </summary>
     public static ThemedButton Button(Transform parent, string caption, Rect rect, Action onPress, ButtonLook look = ButtonLook.Main)
     {
+        var themed = Button(parent, caption, rect, look);
+        themed.Button.onClick.AddListener(onPress);
+        return themed;
+    }
+
+    /// <summary>The same button without a press handler, for a component on it that wires its own (a link button, a consent panel's button).</summary>
+    public static ThemedButton Button(Transform parent, string caption, Rect rect, ButtonLook look = ButtonLook.Main)
+    {
         var plate = Card(parent, caption, rect, ThemedButton.TintOf(look));
         var go = plate.gameObject;
         var pressable = go.AddComponent<Button>();
-        pressable.onClick.AddListener(onPress);
         go.AddComponent<SoundEffects>();
         var label = Label(plate.transform, "Надпись", new Rect(12, 0, rect.width - 24, rect.height), caption, TextRole.Button, TextAnchor.MiddleCenter);
         label.raycastTarget = false;
@@ -114,7 +121,7 @@ public static class Widgets
 
     /// <summary>
     /// A popup over the whole of <paramref name="parent"/> (normally a canvas): a dimmed screen that swallows taps,
-    /// a centred panel of <paramref name="size"/> and its title; put the content in <see cref="PopupFrame.body"/>.
+    /// a centred panel of <paramref name="size"/> and its title; put the content in <see cref="PopupFrame.Body"/>.
     /// </summary>
     public static PopupFrame Popup(Transform parent, string name, Vector2 size, string title)
     {

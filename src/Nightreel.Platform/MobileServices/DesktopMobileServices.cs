@@ -5,7 +5,8 @@ namespace Nightreel.Platform.MobileServices;
 
 /// <summary>
 /// The mobile-services package on the desktop: notifications live in a file and are checked against the wall
-/// clock each frame; a due one is shown as a toast (and on the desktop where it can), and tapping the toast
+/// clock each frame; a due one is shown as a toast while the game is in front, and as a desktop notification
+/// while it is hidden (or, through the reminder runner, while it is closed); tapping the toast
 /// or the desktop notification, or starting with --open-notification ID, reports it as opened. Share copies to the
 /// clipboard.
 /// </summary>
@@ -94,6 +95,11 @@ public sealed partial class DesktopMobileServices : IMobileServices
         if (_store.Notifications.RemoveAll(n => !n.IsDelivered) > 0) _store.Save();
     }
 
+    public void CancelLocalNotification(string id)
+    {
+        if (_store.Notifications.RemoveAll(n => !n.IsDelivered && n.Id == id) > 0) _store.Save();
+    }
+
     public void RemoveAllDeliveredNotifications()
     {
         if (_store.Notifications.RemoveAll(n => n.IsDelivered) > 0) _store.Save();
@@ -132,9 +138,10 @@ public sealed partial class DesktopMobileServices : IMobileServices
             var delivered = n with { IsDelivered = true };
             _store.Notifications[i] = delivered;
             changed = true;
-            Toasts.Show(n.Content.Title, n.Content.Body, () => RaiseOpened(delivered));
             _runtime.Log.Info($"Notification {n.Id} is due; --open-notification {n.Id} starts the game as if it was tapped.");
-            _desktop?.Show(n.Content.Title, n.Content.Body, () => _runtime.MainThread.Post(_ => RaiseOpened(delivered), null));
+            // In front the game shows it itself; hidden or out of focus, the desktop does, as a phone's tray would.
+            if (_runtime.Application.isFocused || _desktop is null) Toasts.Show(n.Content.Title, n.Content.Body, () => RaiseOpened(delivered));
+            else _desktop.Show(n.Content.Title, n.Content.Body, () => _runtime.MainThread.Post(_ => RaiseOpened(delivered), null));
         }
         if (changed) _store.Save();
     }

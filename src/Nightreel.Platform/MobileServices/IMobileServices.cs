@@ -21,6 +21,9 @@ public interface IMobileServices
 
     void CancelAllPendingLocalNotifications();
 
+    /// <summary>Cancels the pending notification with <paramref name="id"/>; an unknown or delivered one is left alone.</summary>
+    void CancelLocalNotification(string id);
+
     void RemoveAllDeliveredNotifications();
 
     IReadOnlyList<LocalNotification> PendingNotifications { get; }

@@ -1,5 +1,5 @@
 using Nightreel.Engine.Timeline;
-using Nightreel.Game.Episodes.Tracks;
+using Nightreel.Game.Episode.Tracks;
 
 namespace Nightreel.Gallery;
 

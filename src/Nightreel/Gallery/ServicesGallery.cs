@@ -92,7 +92,7 @@ public static class ServicesGallery
     private static Text MakeButton(Transform root, string caption, float y, Color tint, Action press)
     {
         var button = Button(root, caption, new Rect((1080 - ButtonWidth) / 2, y, ButtonWidth, ButtonHeight), press);
-        button.background.color = tint;
-        return button.caption;
+        button.Background.color = tint;
+        return button.Caption;
     }
 }

@@ -64,10 +64,10 @@ public static class TimelineGallery
         foreach (var (signal, _, operation) in TimelineGalleryFilm.Signals) receiver.AddOperation(signal, operation);
         var player = director.AddComponent<TimelinePlayer>();
         var board = director.AddComponent<TimelineSignalBoard>();
-        board.player = player;
-        board.lastSignal = lastSignal;
-        board.clock = clock;
-        board.strip = strip;
+        board.Player = player;
+        board.LastSignal = lastSignal;
+        board.Clock = clock;
+        board.Strip = strip;
 
         player.playableAsset = film.Asset;
         player.extrapolationMode = TimelineWrapMode.Loop;

@@ -14,13 +14,13 @@ internal sealed class TimelineSignalBoard : Behaviour
 {
     private int _last = -1;
 
-    public TimelinePlayer? player { get; set; }
-    public Text? lastSignal { get; set; }
-    public Text? clock { get; set; }
-    public TimelineStrip? strip { get; set; }
+    public TimelinePlayer? Player { get; set; }
+    public Text? LastSignal { get; set; }
+    public Text? Clock { get; set; }
+    public TimelineStrip? Strip { get; set; }
 
     /// <summary>How many times the loop has started.</summary>
-    public int lap { get; private set; }
+    public int Lap { get; private set; }
 
     public void Takeoff() => Report(0);
 
@@ -32,23 +32,23 @@ internal sealed class TimelineSignalBoard : Behaviour
 
     protected override void LateUpdate()
     {
-        if (player is null) return;
-        if (clock is not null) clock.text = $"Время: {Seconds(player.time)} с из {Seconds(player.duration)} с · круг {lap}";
-        if (strip is null) return;
-        strip.MovePlayhead(player.time);
-        for (var i = 0; i < strip.SignalDots.Length; i++)
+        if (Player is null) return;
+        if (Clock is not null) Clock.text = $"Время: {Seconds(Player.time)} с из {Seconds(Player.duration)} с · круг {Lap}";
+        if (Strip is null) return;
+        Strip.MovePlayhead(Player.time);
+        for (var i = 0; i < Strip.SignalDots.Length; i++)
         {
-            strip.SignalDots[i].color = i == _last ? Theme.Gold : Theme.Gold.WithAlpha(0.4f);
+            Strip.SignalDots[i].color = i == _last ? Theme.Gold : Theme.Gold.WithAlpha(0.4f);
         }
     }
 
     private void Report(int index)
     {
         var (signal, time, _) = TimelineGalleryFilm.Signals[index];
-        if (index == 0) lap++;
+        if (index == 0) Lap++;
         _last = index;
         GameRuntime.Current.Log.Info($"Сигнал: {signal} ({Seconds(time)} с)");
-        if (lastSignal is not null) lastSignal.text = $"Последний сигнал: «{signal}» на метке {Seconds(time)} с";
+        if (LastSignal is not null) LastSignal.text = $"Последний сигнал: «{signal}» на метке {Seconds(time)} с";
     }
 
     // Russian decimals take a comma whatever the machine's culture, even where culture data is not installed.

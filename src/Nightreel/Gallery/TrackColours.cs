@@ -1,6 +1,6 @@
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Timeline;
-using Nightreel.Game.Episodes.Tracks;
+using Nightreel.Game.Episode.Tracks;
 using Nightreel.Game.Ui;
 
 namespace Nightreel.Gallery;

@@ -13,7 +13,7 @@ namespace Nightreel.Gallery;
 /// <summary>
 /// A development scene that plays the game's own timeline tracks in a loop: a shadow along a spline and back,
 /// a firefly that follows it, a key tweened between the shelf and the window, a sign whose words switch,
-/// and a slow-motion moment, over a drawn strip of the tracks with a playhead.
+/// and a slow-motion moment, over a drawn strip of the tracks with a playhead; a spline walker circles the moon.
 /// </summary>
 public static class TracksGallery
 {
@@ -36,6 +36,8 @@ public static class TracksGallery
         new(-4.0f, 1.4f, 0), new(-3.6f, 5.2f, 0), new(-1.6f, 7.4f, 0), new(0.2f, 5.6f, 0),
         new(1.6f, 4.0f, 0), new(3.4f, 3.4f, 0), new(4.0f, 6.4f, 0),
     ];
+
+    public static readonly Vector3 MoonAt = new(-3.5f, 6.9f, 0);
 
     public static readonly Vector3 ShelfAt = new(-3.7f, -0.2f, 0), WindowAt = new(3.5f, 0f, 0);
 
@@ -100,7 +102,7 @@ public static class TracksGallery
 
         WorldSprite("Небо", new Vector3(0, 0, 5), ThemeArt.VerticalGradient(Theme.SkyTop, Theme.SkyBottom), -10, new Vector3(270f, 19.2f / 2.56f, 1f));
         WorldSprite("Звёзды", new Vector3(0, 3.5f, 4), ThemeArt.Stars(540, 500, 90, 11, 50f), -9, Vector3.One);
-        WorldSprite("Луна", new Vector3(-3.4f, 7.6f, 0), ThemeArt.Disc(128, Theme.Moon), 1, Vector3.One * 0.8f);
+        WorldSprite("Луна", MoonAt, ThemeArt.Disc(128, Theme.Moon), 1, Vector3.One * 0.8f);
         // Tall enough to fill the picture below the stage, behind the cards and the strip.
         WorldSprite("Холмы", new Vector3(0, -6.2f, 0), ThemeArt.Hills(560, 560, Theme.Roofs, 50f), 1, Vector3.One);
         WorldSprite("Дом", new Vector3(3.1f, 0.35f, 0), ThemeArt.House(Color.FromBytes(90, 70, 120), Color.FromBytes(50, 34, 60), Theme.WindowGlow), 2,
@@ -121,6 +123,14 @@ public static class TracksGallery
             WorldSprite("Узел сплайна", PathPoints[i], ThemeArt.Ring(48, 6f, Color.White), 3, Vector3.One * 0.7f).color = Theme.Danger;
         }
 
+        // Outside the timeline a small ghost circles the moon on its own walker, on game time like the film.
+        var orbit = new GameObject("Орбита").AddComponent<BezierSpline>();
+        orbit.points = Circle(MoonAt, 0.95f);
+        orbit.evenSpeed = true;
+        var walker = WorldSprite("Призрачок", orbit.GetPoint(0f), ThemeArt.Ghost(Color.FromBytes(235, 240, 255, 220)), 2, Vector3.One * 0.45f)
+            .gameObject.AddComponent<SplineWalker>();
+        (walker.spline, walker.duration, walker.mode) = (orbit, 6f, SplineWalkerMode.Loop);
+
         var shelf = WorldSprite(TracksGalleryFilm.ShelfName, ShelfAt,
             ThemeArt.Plate(160, 28, 8f, Color.FromBytes(120, 80, 50), Color.FromBytes(70, 44, 30), 3f), 4, Vector3.One * 1.1f);
         shelf.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 8f * MathF.PI / 180f);
@@ -137,6 +147,18 @@ public static class TracksGallery
         shoulder.transform.localPosition = new Vector3(2.3f, 2.4f, 0);
         var firefly = WorldSprite("Светлячок", shoulder.transform.position, Art("level3/creatures/firefly.png", "firefly"), 7, Vector3.One * 2.2f);
         return new World(shadow.gameObject, shoulder, firefly.gameObject, key.gameObject, path, shelf.gameObject, window.gameObject);
+    }
+
+    // Four quarter arcs; 0.5523 of the radius makes each cubic hug its quarter circle.
+    private static Vector3[] Circle(Vector3 centre, float radius)
+    {
+        var k = 0.5523f * radius;
+        Vector3 P(float x, float y) => centre + new Vector3(x, y, 0);
+        return
+        [
+            P(radius, 0), P(radius, k), P(k, radius), P(0, radius), P(-k, radius), P(-radius, k), P(-radius, 0),
+            P(-radius, -k), P(-k, -radius), P(0, -radius), P(k, -radius), P(radius, -k), P(radius, 0),
+        ];
     }
 
     private static Sprite Art(string path, string name) => new(ImageDecoder.Load(BundleArt(path)), name: name);

@@ -220,7 +220,7 @@ public static class WidgetGallery
         moving.SetFloat("_ShineWidth", 0.25f);
         var sweep = Picture(root, "Бегущий блик", new Rect(580, 400, 440, 80), art.Ribbon, Pumpkin);
         sweep.material = moving;
-        sweep.gameObject.AddComponent<GalleryShine>().shine = moving;
+        sweep.gameObject.AddComponent<GalleryShine>().Shine = moving;
         Label(sweep.transform, "Подпись", new Rect(0, 0, 440, 80), "Начать эпизод", 36, FontStyle.SansBold, TextAnchor.MiddleCenter, Ink, shadow: true).raycastTarget = false;
     }
 

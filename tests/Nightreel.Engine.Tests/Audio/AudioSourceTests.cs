@@ -6,7 +6,7 @@ namespace Nightreel.Engine.Tests.Audio;
 
 public sealed class AudioSourceTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new EngineOptions { IsEditor = true, LogToConsole = false, LogToFile = false }, new HeadlessOptions { FixedStep = 0.1f });
+    private readonly TestGame _host = TestGame.Stepping(0.1f);
     private readonly AudioSource _source;
 
     public AudioSourceTests()

@@ -82,6 +82,26 @@ public class ContentJsonTests
     }
 
     [Fact]
+    public void Written_values_read_back_in_the_short_forms()
+    {
+        var serializer = ContentJson.AddConverters(Newtonsoft.Json.JsonSerializer.CreateDefault());
+        var before = new TintTemplate
+        {
+            color = Color.FromBytes(0x5F, 0xC9, 0xC0, 0x59),
+            offset = new Vector3(1.5f, -2, 0.25f),
+            curve = new AnimationCurve(new Keyframe(0, 0), new Keyframe(1, 2, 0.5f, float.PositiveInfinity)),
+        };
+
+        var json = JObject.FromObject(before, serializer);
+        var after = json.ToObject<TintTemplate>(serializer)!;
+
+        Assert.Equal("#5FC9C059", (string?)json["color"]);
+        Assert.Equal("[1.5,-2.0,0.25]", json["offset"]!.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal((before.color, before.offset), (after.color, after.offset));
+        Assert.Equal(before.curve.keys, after.curve!.keys);
+    }
+
+    [Fact]
     public void Timeline_clip_fields_read_the_same_forms_and_fail_at_the_field()
     {
         var types = new TimelineTrackTypes();

@@ -8,7 +8,7 @@ public sealed class ImageDecoderTests
     [Fact]
     public void APictureLoadedForLaterKnowsItsSizeAndDecodesToTheSamePixelsOnFirstUse()
     {
-        var png = File.ReadAllBytes(Path.Combine(TestHost.FindContentRoot(), "Resources", "Map", "level-lock.png"));
+        var png = File.ReadAllBytes(Path.Combine(RepositoryPaths.Content, "Resources", "Map", "level-lock.png"));
         var eager = ImageDecoder.Decode(png, "lock");
         var later = ImageDecoder.DecodeLater(png, "lock");
 

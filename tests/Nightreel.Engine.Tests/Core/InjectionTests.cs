@@ -2,11 +2,11 @@ using Nightreel.Engine.Core;
 using Nightreel.Engine.Injection;
 using Nightreel.Engine.Tests.TestSupport;
 
-namespace Nightreel.Engine.Tests.CoreTests;
+namespace Nightreel.Engine.Tests.Core;
 
 public sealed class InjectionTests : IDisposable
 {
-    private readonly TestHost _t = new();
+    private readonly TestGame _t = new();
 
     public void Dispose() => _t.Dispose();
 
@@ -69,6 +69,17 @@ public sealed class InjectionTests : IDisposable
         Assert.Equal(0, Counter.Made);
         var container = _t.Runtime.Injection.ProjectContainer!;
         Assert.Same(container.Resolve<Counter>(), container.Resolve<Counter>());
+        Assert.Equal(1, Counter.Made);
+    }
+
+    [Fact]
+    public void OneBindingCanAnswerToItsInterfaceTooWithTheSameInstance()
+    {
+        Counter.Made = 0;
+        _t.Runtime.Injection.ProjectInstallers.Add(new SharedInstaller());
+        Load("Empty", _ => new GameObject("Context").AddComponent<SceneContext>());
+        var container = _t.Runtime.Injection.ProjectContainer!;
+        Assert.Same(container.Resolve<Counter>(), container.Resolve<ICounter>());
         Assert.Equal(1, Counter.Made);
     }
 
@@ -147,7 +158,9 @@ public sealed class InjectionTests : IDisposable
 
     public sealed class MapControl : Behaviour;
 
-    public sealed class Counter
+    public interface ICounter;
+
+    public sealed class Counter : ICounter
     {
         public static int Made;
 
@@ -162,6 +175,11 @@ public sealed class InjectionTests : IDisposable
     private sealed class LazyInstaller : Installer
     {
         public override void InstallBindings() => Container.Bind<Counter>().FromNew().Lazy();
+    }
+
+    private sealed class SharedInstaller : Installer
+    {
+        public override void InstallBindings() => Container.Bind<Counter>().AlsoAs<ICounter>().FromNew().NonLazy();
     }
 
     private sealed class MenuInstaller : Installer

@@ -1,11 +1,11 @@
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Tests.TestSupport;
 
-namespace Nightreel.Engine.Tests.CoreTests;
+namespace Nightreel.Engine.Tests.Core;
 
 public sealed class LifecycleTests : IDisposable
 {
-    private readonly TestHost _t = new();
+    private readonly TestGame _t = new();
 
     public LifecycleTests() => Recorder.Reset();
 

@@ -1,6 +1,6 @@
 using Nightreel.Engine.Core;
 
-namespace Nightreel.Engine.Tests.CoreTests;
+namespace Nightreel.Engine.Tests.Core;
 
 public class MathfTests
 {

@@ -1,42 +1,32 @@
 using Nightreel.Engine.Content;
 using Nightreel.Engine.Core;
-using Nightreel.Engine.Tests.TestSupport;
+using Nightreel.Engine.Hosting;
 
-namespace Nightreel.Engine.Tests.CoreTests;
+namespace Nightreel.Engine.Tests.Core;
 
 public sealed class PreferencesAndFilesTests
 {
     [Fact]
     public void PreferencesSurviveARestartOfTheHost()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "nightreel-prefs-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using (var first = new TestHost(dir))
-            {
-                first.Runtime.Preferences.SetInt("PrivacyPolicy", 1);
-                first.Runtime.Preferences.SetString("name", "Вася");
-                first.Runtime.Preferences.SetFloat("volume", 0.25f);
-            }
-            using var second = new TestHost(dir);
-            Assert.Equal(1, second.Runtime.Preferences.GetInt("PrivacyPolicy"));
-            Assert.Equal("Вася", second.Runtime.Preferences.GetString("name"));
-            Assert.Equal(0.25f, second.Runtime.Preferences.GetFloat("volume"));
-            Assert.Equal(7, second.Runtime.Preferences.GetInt("absent", 7));
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
+        using var game = new TestGame();
+        game.Runtime.Preferences.SetInt("PrivacyPolicy", 1);
+        game.Runtime.Preferences.SetString("name", "Вася");
+        game.Runtime.Preferences.SetFloat("volume", 0.25f);
+        game.Restart();
+        Assert.Equal(1, game.Runtime.Preferences.GetInt("PrivacyPolicy"));
+        Assert.Equal("Вася", game.Runtime.Preferences.GetString("name"));
+        Assert.Equal(0.25f, game.Runtime.Preferences.GetFloat("volume"));
+        Assert.Equal(7, game.Runtime.Preferences.GetInt("absent", 7));
     }
 
     [Fact]
     public void ADamagedPreferencesFileIsSetAsideAndTheGameStarts()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "nightreel-prefs-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, "preferences.json"), "{ \"PrivacyPolicy\": 1, ");
-        using var t = new TestHost(dir);
+        using var folder = new TempFolder();
+        var dir = folder.Path;
+        folder.Write("preferences.json", "{ \"PrivacyPolicy\": 1, ");
+        using var t = TestGame.InFolder(dir);
         Assert.False(t.Runtime.Preferences.HasKey("PrivacyPolicy"));
         Assert.Contains(t.Runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("damaged"));
         Assert.Single(Directory.GetFiles(dir, "preferences.json.damaged-*"));
@@ -85,7 +75,7 @@ public sealed class PreferencesAndFilesTests
     public void OnlyWebAddressesAreOpened(string url, bool opened)
     {
         var opener = new RecordingOpener();
-        using var t = new TestHostWithOpener(opener);
+        using var t = new TestGame(new EngineOptions { UrlOpener = opener });
         Assert.Equal(opened, t.Runtime.Application.OpenURL(url));
         Assert.Equal(opened ? 1 : 0, opener.Opened.Count);
     }
@@ -111,18 +101,5 @@ public sealed class PreferencesAndFilesTests
     {
         public List<Uri> Opened { get; } = new();
         public void Open(Uri address) => Opened.Add(address);
-    }
-
-    private sealed class TestHostWithOpener : IDisposable
-    {
-        private readonly Engine.Hosting.HeadlessHost _host;
-        private readonly string _dir = Path.Combine(Path.GetTempPath(), "nightreel-url-" + Guid.NewGuid().ToString("N"));
-
-        public TestHostWithOpener(IUrlOpener opener) =>
-            _host = new Engine.Hosting.HeadlessHost(new EngineOptions { PersistentDataPath = _dir, UrlOpener = opener, LogToConsole = false, LogToFile = false });
-
-        public GameRuntime Runtime => _host.Runtime;
-
-        public void Dispose() => _host.Dispose();
     }
 }

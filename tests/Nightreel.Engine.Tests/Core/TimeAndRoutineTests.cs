@@ -2,11 +2,11 @@ using System.Collections;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Tests.TestSupport;
 
-namespace Nightreel.Engine.Tests.CoreTests;
+namespace Nightreel.Engine.Tests.Core;
 
 public sealed class TimeAndRoutineTests : IDisposable
 {
-    private readonly TestHost _t = new();
+    private readonly TestGame _t = new();
 
     public void Dispose() => _t.Dispose();
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Tests.TestSupport;
 
-namespace Nightreel.Engine.Tests.CoreTests;
+namespace Nightreel.Engine.Tests.Core;
 
 public class TransformRotationTests
 {
@@ -19,7 +19,7 @@ public class TransformRotationTests
     [MemberData(nameof(Unnormalised))]
     public void Rotations_are_kept_unit_length_so_a_sprite_never_scales_or_shears(string kind, Quaternion q)
     {
-        using var host = new TestHost();
+        using var host = new TestGame();
         var parent = new GameObject("parent");
         parent.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f);
         var root = new GameObject("root").transform;
@@ -42,7 +42,7 @@ public class TransformRotationTests
     [Fact]
     public void LookAt_points_forward_at_the_target_and_keeps_up_toward_the_sky()
     {
-        using var host = new TestHost();
+        using var host = new TestGame();
         var t = new GameObject("eye").transform;
         t.position = new Vector3(1, 2, 3);
         Assert.Equal(Vector3.UnitZ, t.forward);

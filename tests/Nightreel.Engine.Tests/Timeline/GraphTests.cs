@@ -131,10 +131,10 @@ public class GraphTests
     {
         var asset = new TimelineAsset();
         var track = asset.AddTrack(new RecordingTrack());
-        var clip = new ReferencingClip { path = new ExposedReference<Core.Transform>("Spline01") };
+        var clip = new ReferencingClip { path = new ExposedReference<Nightreel.Engine.Core.Transform>("Spline01") };
         track.AddClip(clip, 0, 1);
         using var rig = new TimelineRig(asset);
-        var spline = new Core.GameObject("Spline");
+        var spline = new Nightreel.Engine.Core.GameObject("Spline");
         rig.Player.SetReferenceValue("Spline01", spline);
         rig.Player.Evaluate();
         Assert.Same(spline.transform, clip.resolved);
@@ -146,8 +146,8 @@ public class GraphTests
 
     private sealed class ReferencingClip : ClipAsset
     {
-        public ExposedReference<Core.Transform> path { get; set; }
-        public Core.Transform? resolved { get; private set; }
+        public ExposedReference<Nightreel.Engine.Core.Transform> path { get; set; }
+        public Nightreel.Engine.Core.Transform? resolved { get; private set; }
 
         public override ClipBehaviour CreateBehaviour(TrackContext context, TimelineClip clip)
         {

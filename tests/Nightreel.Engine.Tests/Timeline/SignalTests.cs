@@ -177,7 +177,7 @@ public class SignalTests
         rig.Player.Play();
         rig.Step(5);
         Assert.Equal(1, probe.Decisions);
-        var errors = rig.Runtime.Log.Entries.Where(e => e.Level == Nightreel.Engine.Core.LogLevel.Error).Select(e => e.Message).ToList();
+        var errors = rig.Runtime.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
         Assert.Equal(2, errors.Count);
         Assert.Contains("SignalProbe.NoSuchThing", errors[0]);
         Assert.Contains("StopAllCoroutines", errors[1]);
@@ -197,7 +197,7 @@ public class SignalTests
         rig.Player.Play();
         rig.Step(5);
         Assert.Equal(1, probe.Decisions);
-        var error = Assert.Single(rig.Runtime.Log.Entries, e => e.Level == Core.LogLevel.Error);
+        var error = Assert.Single(rig.Runtime.Log.Entries, e => e.Level == LogLevel.Error);
         Assert.Contains("the probe broke", error.Message);
     }
 }

@@ -6,44 +6,25 @@ namespace Nightreel.Engine.Tests.Timeline;
 /// <summary>A headless game over a throwaway content folder, for tests that read files through Resources.</summary>
 internal sealed class TempContent : IDisposable
 {
+    private readonly TempFolder _content = new("nightreel-content-");
+    private readonly TestGame _game;
+
     public TempContent()
     {
-        Root = Directory.CreateTempSubdirectory("nightreel-content-").FullName;
-        Directory.CreateDirectory(Path.Combine(Root, "content", "Resources"));
-        Host = new HeadlessHost(new EngineOptions
-        {
-            IsEditor = true,
-            ContentRoot = Path.Combine(Root, "content"),
-            PersistentDataPath = Path.Combine(Root, "data"),
-            LogToConsole = false,
-            LogToFile = false,
-        });
-        Runtime.MakeCurrent();
+        Directory.CreateDirectory(Path.Combine(_content.Path, "Resources"));
+        _game = new TestGame(new EngineOptions { IsEditor = true, ContentRoot = _content.Path });
     }
 
-    public string Root { get; }
-    public HeadlessHost Host { get; }
-    public GameRuntime Runtime => Host.Runtime;
+    public HeadlessHost Host => _game.Host;
+    public GameRuntime Runtime => _game.Runtime;
 
-    public string Write(string resourcePath, byte[] bytes)
-    {
-        var full = Path.Combine(Root, "content", "Resources", resourcePath);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllBytes(full, bytes);
-        return full;
-    }
+    public string Write(string resourcePath, byte[] bytes) => _content.Write(Path.Combine("Resources", resourcePath), bytes);
 
     public string Write(string resourcePath, string text) => Write(resourcePath, System.Text.Encoding.UTF8.GetBytes(text));
 
     public void Dispose()
     {
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(Root, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        _game.Dispose();
+        _content.Dispose();
     }
 }

@@ -100,7 +100,7 @@ public class TimelineReaderTests
     public sealed class CustomClip : ClipAsset
     {
         public string message { get; set; } = string.Empty;
-        public ExposedReference<Core.Transform> path { get; set; }
+        public ExposedReference<Nightreel.Engine.Core.Transform> path { get; set; }
 
         public override ClipBehaviour CreateBehaviour(TrackContext context, TimelineClip clip) => new();
     }

@@ -9,15 +9,16 @@ internal sealed class TimelineRig : IDisposable
 {
     public TimelineRig(TimelineAsset asset, float step = 0.1f)
     {
-        Host = new HeadlessHost(options: new HeadlessOptions { FixedStep = step });
-        Runtime.MakeCurrent();
+        _game = TestGame.Stepping(step);
         Owner = new GameObject("Episode1");
         Player = Owner.AddComponent<TimelinePlayer>();
         Player.playableAsset = asset;
         Player.signalEmitted += (p, s) => Fired.Add((s.signal, Math.Round(p.time, 3)));
     }
 
-    public HeadlessHost Host { get; }
+    private readonly TestGame _game;
+
+    public HeadlessHost Host => _game.Host;
     public GameRuntime Runtime => Host.Runtime;
     public GameObject Owner { get; }
     public TimelinePlayer Player { get; }
@@ -26,5 +27,5 @@ internal sealed class TimelineRig : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => _game.Dispose();
 }

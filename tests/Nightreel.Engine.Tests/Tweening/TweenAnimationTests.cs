@@ -8,7 +8,7 @@ namespace Nightreel.Engine.Tests.Tweening;
 
 public sealed class TweenAnimationTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new EngineOptions { IsEditor = true, LogToConsole = false, LogToFile = false }, new HeadlessOptions { FixedStep = 0.1f });
+    private readonly TestGame _host = TestGame.Stepping(0.1f);
 
     public TweenAnimationTests() => _host.Runtime.MakeCurrent();
 
@@ -57,7 +57,7 @@ public sealed class TweenAnimationTests : IDisposable
         Assert.Equal(1.2f, go.transform.localScale.X, 3);
         _host.Step(5);
         Assert.Equal(1f, go.transform.localScale.X, 3);
-        Core.Object.Destroy(go);
+        Nightreel.Engine.Core.Object.Destroy(go);
         _host.Step(2);
         Assert.Equal(0, TweenRunner.For(_host.Runtime).activeCount);
     }

@@ -6,7 +6,7 @@ namespace Nightreel.Engine.Tests.Tweening;
 
 public sealed class TweenTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new EngineOptions { IsEditor = true, LogToConsole = false, LogToFile = false }, new HeadlessOptions { FixedStep = 0.1f });
+    private readonly TestGame _host = TestGame.Stepping(0.1f);
 
     public TweenTests() => _host.Runtime.MakeCurrent();
 
@@ -162,7 +162,7 @@ public sealed class TweenTests : IDisposable
         var other = 0f;
         Tweens.To(() => other, v => other = v, 1f, 0.5f);
         _host.Step(2);
-        Core.Object.DestroyImmediate(go);
+        Nightreel.Engine.Core.Object.DestroyImmediate(go);
         _host.Step(20);
 
         Assert.Equal(0, called);

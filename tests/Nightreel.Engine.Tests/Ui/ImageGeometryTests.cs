@@ -7,7 +7,7 @@ namespace Nightreel.Engine.Tests.Ui;
 
 public class ImageGeometryTests
 {
-    private static (float MinX, float MaxX, float MinY, float MaxY, int Vertices) Drawn(UiTestHost ui)
+    private static (float MinX, float MaxX, float MinY, float MaxY, int Vertices) Drawn(TestGame ui)
     {
         ui.Host.Step();
         var q = ui.Runtime.Rendering.Queue;
@@ -18,8 +18,8 @@ public class ImageGeometryTests
     [Fact]
     public void Horizontal_fill_from_either_side_and_radial_fill_cover_the_right_part()
     {
-        using var ui = new UiTestHost();
-        var img = UiTestHost.Image("bar", ui.Canvas().transform, new Rect(100, 100, 400, 50));
+        using var ui = new TestGame();
+        var img = TestWidgets.Image("bar", TestWidgets.Canvas().transform, new Rect(100, 100, 400, 50));
         img.type = ImageType.Filled;
         img.fillAmount = 0.25f;
         Assert.Equal((100f, 200f, 100f, 150f, 6), Drawn(ui));
@@ -35,7 +35,7 @@ public class ImageGeometryTests
         Assert.Equal(0, DrawnCount(ui));
     }
 
-    private static int DrawnCount(UiTestHost ui)
+    private static int DrawnCount(TestGame ui)
     {
         ui.Host.Step();
         return ui.Runtime.Rendering.Queue.Vertices.Count;
@@ -44,9 +44,9 @@ public class ImageGeometryTests
     [Fact]
     public void Nine_slice_keeps_borders_at_their_size_and_stretches_the_middle()
     {
-        using var ui = new UiTestHost();
+        using var ui = new TestGame();
         var sprite = new Sprite(new Texture2D(30, 30), border: new Vector4(10, 10, 10, 10));
-        var img = UiTestHost.Image("panel", ui.Canvas().transform, new Rect(0, 0, 300, 100));
+        var img = TestWidgets.Image("panel", TestWidgets.Canvas().transform, new Rect(0, 0, 300, 100));
         img.sprite = sprite;
         img.type = ImageType.Sliced;
         ui.Host.Step();
@@ -61,9 +61,9 @@ public class ImageGeometryTests
     [Fact]
     public void Preserve_aspect_centres_the_picture_and_group_alpha_fades_it()
     {
-        using var ui = new UiTestHost();
-        var canvas = ui.Canvas();
-        var img = UiTestHost.Image("pic", canvas.transform, new Rect(0, 0, 400, 100));
+        using var ui = new TestGame();
+        var canvas = TestWidgets.Canvas();
+        var img = TestWidgets.Image("pic", canvas.transform, new Rect(0, 0, 400, 100));
         img.sprite = new Sprite(new Texture2D(10, 10));
         img.preserveAspect = true;
         img.rectTransform.pivot = new Vector2(0.5f, 0.5f); // the picture sits at the pivot along the free axis

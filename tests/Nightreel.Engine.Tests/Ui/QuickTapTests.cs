@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Ui;
+using Nightreel.Testing;
 
 namespace Nightreel.Engine.Tests.Ui;
 
@@ -10,7 +11,7 @@ public class QuickTapTests
     [Fact]
     public void The_press_is_seen_on_one_frame_and_the_release_on_the_next()
     {
-        using var ui = new UiTestHost();
+        using var ui = new TestGame();
         var input = ui.Runtime.Input;
         var seen = new List<(bool Down, bool Held, bool Up, Vector2 At)>();
 
@@ -30,9 +31,9 @@ public class QuickTapTests
     [InlineData(PressTrigger.PointerClick)]
     public void Three_quick_taps_on_a_toggle_flip_it_three_times(PressTrigger trigger)
     {
-        using var ui = new UiTestHost();
-        var canvas = ui.Canvas();
-        var toggle = UiTestHost.Image("t", canvas.transform, new Rect(100, 100, 200, 100)).gameObject.AddComponent<Toggle>();
+        using var ui = new TestGame();
+        var canvas = TestWidgets.Canvas();
+        var toggle = TestWidgets.Image("t", canvas.transform, new Rect(100, 100, 200, 100)).gameObject.AddComponent<Toggle>();
         toggle.trigger = trigger;
         var changes = new List<bool>();
         toggle.onValueChanged.AddListener(changes.Add);

@@ -14,13 +14,13 @@ public class RaycastTests
     [Fact]
     public void Higher_sorting_order_wins_across_canvases_whatever_the_creation_order()
     {
-        using var ui = new UiTestHost();
-        var top = ui.Canvas("top", sortingOrder: 5);
-        var bottom = ui.Canvas("bottom", sortingOrder: -1);
-        var middle = ui.Canvas("middle", sortingOrder: 0);
-        var a = UiTestHost.Image("top", top.transform, Box);
-        var b = UiTestHost.Image("bottom", bottom.transform, Box);
-        var c = UiTestHost.Image("middle", middle.transform, Box);
+        using var ui = new TestGame();
+        var top = TestWidgets.Canvas("top", sortingOrder: 5);
+        var bottom = TestWidgets.Canvas("bottom", sortingOrder: -1);
+        var middle = TestWidgets.Canvas("middle", sortingOrder: 0);
+        var a = TestWidgets.Image("top", top.transform, Box);
+        var b = TestWidgets.Image("bottom", bottom.transform, Box);
+        var c = TestWidgets.Image("middle", middle.transform, Box);
 
         var hits = EventSystem.For(ui.Runtime).RaycastAll(Inside);
         Assert.Equal(new Graphic[] { a, c, b }, hits);
@@ -32,17 +32,17 @@ public class RaycastTests
     [Fact]
     public void Screen_space_canvas_is_above_a_world_space_canvas_even_with_a_lower_order()
     {
-        using var ui = new UiTestHost();
+        using var ui = new TestGame();
         var camGo = new GameObject("cam");
         camGo.transform.position = new Vector3(0, 0, -10);
         camGo.AddComponent<Camera>();
-        var world = ui.Canvas("world", sortingOrder: 100);
+        var world = TestWidgets.Canvas("world", sortingOrder: 100);
         world.renderMode = CanvasRenderMode.WorldSpace;
         var rt = world.rectTransform;
         rt.sizeDelta = new Vector2(10, 10);
         var worldImage = world.gameObject.AddComponent<Image>();
-        var overlay = ui.Canvas("overlay", sortingOrder: -100);
-        var overlayImage = UiTestHost.Image("o", overlay.transform, new Rect(0, 0, 1080, 1920));
+        var overlay = TestWidgets.Canvas("overlay", sortingOrder: -100);
+        var overlayImage = TestWidgets.Image("o", overlay.transform, new Rect(0, 0, 1080, 1920));
 
         Assert.Equal(new Graphic[] { overlayImage, worldImage }, EventSystem.For(ui.Runtime).RaycastAll(new Vector2(540, 960)));
     }
@@ -50,12 +50,12 @@ public class RaycastTests
     [Fact]
     public void Inside_one_canvas_later_siblings_and_children_are_on_top()
     {
-        using var ui = new UiTestHost();
-        var canvas = ui.Canvas();
-        var back = UiTestHost.Image("back", canvas.transform, new Rect(0, 0, 1080, 1920));
-        var panel = UiTestHost.Image("panel", canvas.transform, Box);
-        var icon = UiTestHost.Image("icon", panel.transform, new Rect(50, 50, 100, 100));
-        var decoration = UiTestHost.Image("decoration", canvas.transform, Box);
+        using var ui = new TestGame();
+        var canvas = TestWidgets.Canvas();
+        var back = TestWidgets.Image("back", canvas.transform, new Rect(0, 0, 1080, 1920));
+        var panel = TestWidgets.Image("panel", canvas.transform, Box);
+        var icon = TestWidgets.Image("icon", panel.transform, new Rect(50, 50, 100, 100));
+        var decoration = TestWidgets.Image("decoration", canvas.transform, Box);
         decoration.raycastTarget = false;
 
         Assert.Same(icon, EventSystem.For(ui.Runtime).Raycast(new Vector2(200, 200)));
@@ -70,12 +70,12 @@ public class RaycastTests
     [Fact]
     public void Canvas_group_that_blocks_no_raycasts_lets_the_press_reach_what_is_below()
     {
-        using var ui = new UiTestHost();
-        var canvas = ui.Canvas();
-        var below = UiTestHost.Button("below", canvas.transform, Box);
-        var popup = UiTestHost.Widget("popup", canvas.transform, new Rect(0, 0, 1080, 1920));
+        using var ui = new TestGame();
+        var canvas = TestWidgets.Canvas();
+        var below = TestWidgets.Button("below", canvas.transform, Box);
+        var popup = TestWidgets.Widget("popup", canvas.transform, new Rect(0, 0, 1080, 1920));
         var group = popup.gameObject.AddComponent<CanvasGroup>();
-        var cover = UiTestHost.Button("cover", popup, Box);
+        var cover = TestWidgets.Button("cover", popup, Box);
         int belowPresses = 0, coverPresses = 0;
         below.onClick.AddListener(() => belowPresses++);
         cover.onClick.AddListener(() => coverPresses++);
@@ -99,13 +99,13 @@ public class RaycastTests
     [Fact]
     public void Alpha_threshold_lets_a_press_through_a_transparent_pixel()
     {
-        using var ui = new UiTestHost();
-        var canvas = ui.Canvas();
-        var below = UiTestHost.Button("below", canvas.transform, Box);
+        using var ui = new TestGame();
+        var canvas = TestWidgets.Canvas();
+        var below = TestWidgets.Button("below", canvas.transform, Box);
         // Left half opaque, right half transparent.
         var tex = new Texture2D(2, 1);
         tex.Pixels[3] = 255;
-        var cutout = UiTestHost.Image("cutout", canvas.transform, Box);
+        var cutout = TestWidgets.Image("cutout", canvas.transform, Box);
         cutout.sprite = new Sprite(tex);
         cutout.alphaHitTestMinimumThreshold = 1f;
         var events = EventSystem.For(ui.Runtime);
@@ -120,12 +120,12 @@ public class RaycastTests
     [Fact]
     public void Masked_scroll_content_outside_its_viewport_cannot_be_hit()
     {
-        using var ui = new UiTestHost();
-        var canvas = ui.Canvas();
-        var back = UiTestHost.Image("back", canvas.transform, new Rect(0, 0, 1080, 1920));
-        var view = UiTestHost.Widget("view", canvas.transform, Box);
+        using var ui = new TestGame();
+        var canvas = TestWidgets.Canvas();
+        var back = TestWidgets.Image("back", canvas.transform, new Rect(0, 0, 1080, 1920));
+        var view = TestWidgets.Widget("view", canvas.transform, Box);
         view.gameObject.AddComponent<RectMask2D>();
-        var item = UiTestHost.Image("item", view, new Rect(0, 150, 200, 200)); // pokes out above the view
+        var item = TestWidgets.Image("item", view, new Rect(0, 150, 200, 200)); // pokes out above the view
 
         Assert.Same(item, EventSystem.For(ui.Runtime).Raycast(new Vector2(200, 280)));
         Assert.Same(back, EventSystem.For(ui.Runtime).Raycast(new Vector2(200, 350)));
@@ -134,14 +134,14 @@ public class RaycastTests
     [Fact]
     public void Nested_canvas_draws_once_as_its_own_layer_and_sorts_by_its_own_order()
     {
-        using var ui = new UiTestHost();
-        var outer = ui.Canvas("outer", sortingOrder: 0);
-        var cover = UiTestHost.Image("cover", outer.transform, Box);
-        var holder = UiTestHost.Widget("popup", outer.transform, new Rect(0, 0, 1080, 1920));
+        using var ui = new TestGame();
+        var outer = TestWidgets.Canvas("outer", sortingOrder: 0);
+        var cover = TestWidgets.Image("cover", outer.transform, Box);
+        var holder = TestWidgets.Widget("popup", outer.transform, new Rect(0, 0, 1080, 1920));
         holder.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
         var inner = holder.gameObject.AddComponent<Canvas>();
         inner.sortingOrder = -5;
-        var popupImage = UiTestHost.Image("popupImage", holder, Box);
+        var popupImage = TestWidgets.Image("popupImage", holder, Box);
         var events = EventSystem.For(ui.Runtime);
 
         Assert.False(inner.isRootCanvas);

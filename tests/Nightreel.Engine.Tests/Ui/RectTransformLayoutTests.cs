@@ -29,8 +29,8 @@ public class RectTransformLayoutTests
     [MemberData(nameof(Cases))]
     public void Widget_lands_where_its_anchors_and_pivot_put_it(float[] setup, float[] expected)
     {
-        using var ui = new UiTestHost();
-        var canvas = ui.Canvas();
+        using var ui = new TestGame();
+        var canvas = TestWidgets.Canvas();
         var go = new GameObject("w", typeof(RectTransform));
         var rt = (RectTransform)go.transform;
         rt.SetParent(canvas.transform, false);
@@ -51,14 +51,14 @@ public class RectTransformLayoutTests
     [Fact]
     public void Canvas_scales_the_reference_resolution_to_a_smaller_picture_and_children_follow_a_resize()
     {
-        using var ui = new UiTestHost(540, 960);
-        var canvas = ui.Canvas();
-        var rt = UiTestHost.Widget("w", canvas.transform, new Rect(540, 960, 540, 960));
+        using var ui = TestGame.Sized(540, 960);
+        var canvas = TestWidgets.Canvas();
+        var rt = TestWidgets.Widget("w", canvas.transform, new Rect(540, 960, 540, 960));
         canvas.UpdateLayout();
         Assert.Equal(0.5f, canvas.scaleFactor, 4);
         AssertRect(new Rect(270, 480, 270, 480), rt.WorldRect());
 
-        var stretched = UiTestHost.Widget("s", canvas.transform, default);
+        var stretched = TestWidgets.Widget("s", canvas.transform, default);
         stretched.Stretch();
         canvas.UpdateLayout();
         AssertRect(new Rect(0, 0, 540, 960), stretched.WorldRect());
@@ -66,7 +66,7 @@ public class RectTransformLayoutTests
 
         // Anchors from a safe area in picture pixels land on that area whatever the canvas scale.
         var safe = new Rect(0, 34, 540, 880);
-        var panel = UiTestHost.Widget("safe", canvas.transform, default);
+        var panel = TestWidgets.Widget("safe", canvas.transform, default);
         panel.anchorMin = new Vector2(safe.xMin / 540f, safe.yMin / 960f);
         panel.anchorMax = new Vector2(safe.xMax / 540f, safe.yMax / 960f);
         panel.sizeDelta = Vector2.Zero;
@@ -78,9 +78,9 @@ public class RectTransformLayoutTests
     [Fact]
     public void Moving_the_local_position_directly_updates_the_anchored_position()
     {
-        using var ui = new UiTestHost();
-        var canvas = ui.Canvas();
-        var rt = UiTestHost.Widget("w", canvas.transform, new Rect(100, 100, 50, 50));
+        using var ui = new TestGame();
+        var canvas = TestWidgets.Canvas();
+        var rt = TestWidgets.Widget("w", canvas.transform, new Rect(100, 100, 50, 50));
         rt.localPosition = new Vector3(300, 400, 0);
         Assert.Equal(new Vector2(300, 400), rt.anchoredPosition);
         rt.sizeDelta = new Vector2(80, 80);
@@ -90,8 +90,8 @@ public class RectTransformLayoutTests
     [Fact]
     public void A_rect_transform_added_to_an_object_already_under_a_canvas_takes_its_place_in_the_layout()
     {
-        using var ui = new UiTestHost();
-        var canvas = ui.Canvas();
+        using var ui = new TestGame();
+        var canvas = TestWidgets.Canvas();
         var go = new GameObject("from a template");
         go.transform.SetParent(canvas.transform, false);
         var child = new GameObject("child");
@@ -109,17 +109,17 @@ public class RectTransformLayoutTests
     [Fact]
     public void Horizontal_layout_group_lines_children_up_with_padding_and_spacing()
     {
-        using var ui = new UiTestHost();
-        var canvas = ui.Canvas();
-        var row = UiTestHost.Widget("row", canvas.transform, new Rect(0, 0, 1000, 200));
+        using var ui = new TestGame();
+        var canvas = TestWidgets.Canvas();
+        var row = TestWidgets.Widget("row", canvas.transform, new Rect(0, 0, 1000, 200));
         var group = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         group.paddingLeft = 10;
         group.spacing = 20;
         group.childAlignment = TextAnchor.MiddleLeft;
-        var a = UiTestHost.Widget("a", row, new Rect(0, 0, 100, 50));
-        var hidden = UiTestHost.Widget("hidden", row, new Rect(0, 0, 100, 50));
+        var a = TestWidgets.Widget("a", row, new Rect(0, 0, 100, 50));
+        var hidden = TestWidgets.Widget("hidden", row, new Rect(0, 0, 100, 50));
         hidden.gameObject.SetActive(false);
-        var b = UiTestHost.Widget("b", row, new Rect(0, 0, 200, 100));
+        var b = TestWidgets.Widget("b", row, new Rect(0, 0, 200, 100));
         canvas.UpdateLayout();
 
         AssertRect(new Rect(10, 75, 100, 50), a.WorldRect());

@@ -8,10 +8,10 @@ namespace Nightreel.Engine.Tests.Ui;
 
 public class TextTests
 {
-    private static Text MakeText(UiTestHost ui, string content, Rect pixels, float size = 40f)
+    private static Text MakeText(TestGame ui, string content, Rect pixels, float size = 40f)
     {
-        var canvas = ui.Canvas();
-        var text = UiTestHost.Widget("text", canvas.transform, pixels).gameObject.AddComponent<Text>();
+        var canvas = TestWidgets.Canvas();
+        var text = TestWidgets.Widget("text", canvas.transform, pixels).gameObject.AddComponent<Text>();
         text.text = content;
         text.fontSize = size;
         return text;
@@ -25,7 +25,7 @@ public class TextTests
     [InlineData("две\nстроки", 10, "две\nстроки")]
     public void Character_count_skips_tags_but_keeps_text_that_is_not_a_tag(string rich, int count, string plain)
     {
-        using var ui = new UiTestHost();
+        using var ui = new TestGame();
         var text = MakeText(ui, rich, new Rect(0, 0, 1000, 400));
         Assert.Equal(count, text.characterCount);
         Assert.Equal(plain, string.Concat(text.textInfo.Characters.Select(c => char.ConvertFromUtf32(c.Codepoint))));
@@ -34,7 +34,7 @@ public class TextTests
     [Fact]
     public void Visible_characters_limit_what_is_drawn_and_styles_reach_the_glyphs()
     {
-        using var ui = new UiTestHost();
+        using var ui = new TestGame();
         var text = MakeText(ui, "<color=red>Привет</color>, <b>мир</b>!", new Rect(0, 0, 1000, 400));
         var info = text.textInfo;
         Assert.Equal(Color.Red, info.Characters[0].Style.Color);
@@ -57,7 +57,7 @@ public class TextTests
     [Fact]
     public void Long_text_wraps_at_spaces_inside_the_width_and_alignment_moves_lines()
     {
-        using var ui = new UiTestHost();
+        using var ui = new TestGame();
         var text = MakeText(ui, "Жили-были в старом доме три весёлых привидения", new Rect(100, 100, 400, 800));
         var info = text.textInfo;
         Assert.True(info.Lines.Count >= 3);
@@ -81,7 +81,7 @@ public class TextTests
     [Fact]
     public void Link_is_found_at_points_on_it_and_not_beside_it()
     {
-        using var ui = new UiTestHost();
+        using var ui = new TestGame();
         var text = MakeText(ui, "Читайте <link=\"https://example.org/privacy\">правила</link> игры", new Rect(100, 1000, 900, 100));
         var info = text.textInfo;
         var link = info.Links.Single();
@@ -102,9 +102,9 @@ public class TextTests
     [Fact]
     public void Layout_is_the_same_at_any_picture_size()
     {
-        using var big = new UiTestHost();
+        using var big = new TestGame();
         var a = MakeText(big, "Одинаковая раскладка строк", new Rect(0, 0, 300, 600)).textInfo;
-        using var small = new UiTestHost(270, 480);
+        using var small = TestGame.Sized(270, 480);
         var b = MakeText(small, "Одинаковая раскладка строк", new Rect(0, 0, 300, 600)).textInfo;
         Assert.Equal(a.Lines.Count, b.Lines.Count);
         Assert.Equal(a.Characters[^1].X, b.Characters[^1].X, 3);
@@ -113,12 +113,12 @@ public class TextTests
     [Fact]
     public void World_space_text_is_drawn_and_hit_tested_through_the_camera()
     {
-        using var ui = new UiTestHost();
+        using var ui = new TestGame();
         var camGo = new GameObject("cam");
         camGo.transform.position = new Vector3(0, 0, -10);
         var cam = camGo.AddComponent<Camera>();
         cam.orthographicSize = 9.6f; // 100 px per unit
-        var canvas = ui.Canvas("bubble");
+        var canvas = TestWidgets.Canvas("bubble");
         canvas.renderMode = CanvasRenderMode.WorldSpace;
         var rt = canvas.rectTransform;
         rt.sizeDelta = new Vector2(400, 100);

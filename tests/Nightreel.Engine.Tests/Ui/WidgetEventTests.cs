@@ -9,9 +9,9 @@ public class WidgetEventTests
     [Fact]
     public void Button_acts_on_the_press_frame_before_any_release()
     {
-        using var ui = new UiTestHost();
-        var canvas = ui.Canvas();
-        var button = UiTestHost.Button("b", canvas.transform, new Rect(100, 100, 200, 100));
+        using var ui = new TestGame();
+        var canvas = TestWidgets.Canvas();
+        var button = TestWidgets.Button("b", canvas.transform, new Rect(100, 100, 200, 100));
         var log = new List<string>();
         button.onPointerDown.AddListener(() => log.Add("down"));
         button.onClick.AddListener(() => log.Add("click"));
@@ -29,9 +29,9 @@ public class WidgetEventTests
     [Fact]
     public void Click_trigger_waits_for_a_release_on_the_same_button()
     {
-        using var ui = new UiTestHost();
-        var canvas = ui.Canvas();
-        var button = UiTestHost.Button("b", canvas.transform, new Rect(100, 100, 200, 100));
+        using var ui = new TestGame();
+        var canvas = TestWidgets.Canvas();
+        var button = TestWidgets.Button("b", canvas.transform, new Rect(100, 100, 200, 100));
         button.trigger = PressTrigger.PointerClick;
         var clicks = 0;
         button.onClick.AddListener(() => clicks++);
@@ -54,9 +54,9 @@ public class WidgetEventTests
     [Fact]
     public void Listeners_are_added_removed_and_cleared_at_run_time_and_a_disabled_button_does_nothing()
     {
-        using var ui = new UiTestHost();
-        var canvas = ui.Canvas();
-        var button = UiTestHost.Button("b", canvas.transform, new Rect(100, 100, 200, 100));
+        using var ui = new TestGame();
+        var canvas = TestWidgets.Canvas();
+        var button = TestWidgets.Button("b", canvas.transform, new Rect(100, 100, 200, 100));
         int a = 0, b = 0;
         Action first = () => a++;
         button.onClick.AddListener(first);
@@ -88,9 +88,9 @@ public class WidgetEventTests
     [Fact]
     public void Blocking_input_mid_press_releases_the_button_and_no_click_follows()
     {
-        using var ui = new UiTestHost();
-        var canvas = ui.Canvas();
-        var button = UiTestHost.Button("b", canvas.transform, new Rect(100, 100, 200, 100));
+        using var ui = new TestGame();
+        var canvas = TestWidgets.Canvas();
+        var button = TestWidgets.Button("b", canvas.transform, new Rect(100, 100, 200, 100));
         button.trigger = PressTrigger.PointerClick;
         var image = button.GetComponent<Image>()!;
         var clicks = 0;
@@ -118,10 +118,10 @@ public class WidgetEventTests
     [Fact]
     public void Toggle_set_without_notify_changes_the_value_silently()
     {
-        using var ui = new UiTestHost();
-        var canvas = ui.Canvas();
-        var img = UiTestHost.Image("t", canvas.transform, new Rect(100, 100, 100, 100));
-        var check = UiTestHost.Image("check", img.transform, new Rect(10, 10, 80, 80));
+        using var ui = new TestGame();
+        var canvas = TestWidgets.Canvas();
+        var img = TestWidgets.Image("t", canvas.transform, new Rect(100, 100, 100, 100));
+        var check = TestWidgets.Image("check", img.transform, new Rect(10, 10, 80, 80));
         var toggle = img.gameObject.AddComponent<Toggle>();
         toggle.graphic = check;
         var seen = new List<bool>();
@@ -144,13 +144,13 @@ public class WidgetEventTests
     [Fact]
     public void Scroll_view_follows_a_drag_keeps_its_inertia_and_stops_at_the_edges()
     {
-        using var ui = new UiTestHost();
-        var canvas = ui.Canvas();
-        var view = UiTestHost.Widget("view", canvas.transform, new Rect(0, 0, 1080, 1000));
+        using var ui = new TestGame();
+        var canvas = TestWidgets.Canvas();
+        var view = TestWidgets.Widget("view", canvas.transform, new Rect(0, 0, 1080, 1000));
         view.gameObject.AddComponent<RectMask2D>();
         view.gameObject.AddComponent<Image>();
         var scroll = view.gameObject.AddComponent<ScrollRect>();
-        var content = UiTestHost.Widget("content", view, new Rect(0, -2000, 1080, 3000)); // top aligned with the view
+        var content = TestWidgets.Widget("content", view, new Rect(0, -2000, 1080, 3000)); // top aligned with the view
         scroll.content = content;
         ui.Host.Step();
 
@@ -174,9 +174,9 @@ public class WidgetEventTests
     [Fact]
     public void A_screen_that_owns_the_pointer_keeps_presses_from_the_widgets_below()
     {
-        using var ui = new UiTestHost();
-        var canvas = ui.Canvas();
-        var button = UiTestHost.Button("b", canvas.transform, new Rect(100, 100, 200, 100));
+        using var ui = new TestGame();
+        var canvas = TestWidgets.Canvas();
+        var button = TestWidgets.Button("b", canvas.transform, new Rect(100, 100, 200, 100));
         var clicks = 0;
         button.onClick.AddListener(() => clicks++);
         var gate = new Gate { IsBlocking = true };

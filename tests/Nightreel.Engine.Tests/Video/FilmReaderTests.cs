@@ -65,6 +65,26 @@ public class FilmReaderTests
     }
 
     [Fact]
+    public void What_the_writer_writes_the_reader_reads_back_field_for_field()
+    {
+        var film = new FilmDocument(
+        [
+            new FilmShotDocument("Intro/house", 2.5)
+            {
+                panFrom = new(0.3f, -0.6f), panTo = new(-1, 1), zoomFrom = 1.15f, zoomTo = 1f,
+                caption = "«Кто там?» — спросил \"Сёма\".", fadeIn = 0.15, fadeOut = 1.2, sound = "Sounds/creak",
+            },
+            new FilmShotDocument("Intro/house", 1),
+        ], "Sounds/creak", "intro");
+
+        var text = FilmWriter.Write(film);
+        Assert.Equal(film, FilmReader.ReadDocument(text, "Films/intro.json"));
+        Assert.Equal(text, FilmWriter.Write(FilmReader.ReadDocument(text, "Films/intro.json")));
+        using var content = Content();
+        Assert.Equal(3.5, new FilmReader(content.Runtime.Resources).Read(text, "Films/intro.json").length);
+    }
+
+    [Fact]
     public void Captions_wrap_at_spaces_to_fit_the_width()
     {
         var lines = CaptionLines.Wrap("раз два три четыре\nпять", s => s.Length * 10f, 100f);

@@ -10,7 +10,7 @@ namespace Nightreel.Engine.Tests.Video;
 
 public sealed class VideoPlayerTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new EngineOptions { IsEditor = true, LogToConsole = false, LogToFile = false }, new HeadlessOptions { FixedStep = 0.1f });
+    private readonly TestGame _host = TestGame.Stepping(0.1f);
     private readonly RecordingAudioBackend _audio;
     private readonly VideoPlayer _player;
     private readonly AudioClip _boo = AudioClip.Silence("boo", 0.5f);

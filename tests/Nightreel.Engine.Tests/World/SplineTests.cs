@@ -28,7 +28,7 @@ public class SplineTests
     [Fact]
     public void Points_follow_the_segments_in_world_space_and_t_at_or_past_one_is_the_last_point()
     {
-        using var host = new TestHost();
+        using var host = new TestGame();
         var spline = Spline(Uneven, at: new Vector3(10, 5, 0), scale: 2f);
 
         Assert.Equal(new Vector3(10, 5, 0), spline.GetPoint(-1f));
@@ -46,7 +46,7 @@ public class SplineTests
     [Fact]
     public void Even_speed_covers_equal_lengths_in_equal_steps_within_one_percent()
     {
-        using var host = new TestHost();
+        using var host = new TestGame();
         var spline = Spline(Uneven);
         const int steps = 200;
 
@@ -71,7 +71,7 @@ public class SplineTests
     [Fact]
     public void Moving_a_control_point_rebuilds_the_length_table()
     {
-        using var host = new TestHost();
+        using var host = new TestGame();
         var spline = Spline([new(0, 0, 0), new(1, 0, 0), new(2, 0, 0), new(3, 0, 0)]);
         Assert.Equal(3f, spline.length, 4);
         spline.SetControlPoint(3, new Vector3(9, 0, 0));
@@ -88,7 +88,7 @@ public class SplineTests
     [InlineData(SplineWalkerMode.Loop, 0.9f, true, 2f, 0.4f, 0.1f, true)]
     public void The_walker_turns_loops_or_stops_at_the_ends(SplineWalkerMode mode, float progress, bool forward, float duration, float step, float expected, bool expectedForward)
     {
-        using var host = new TestHost();
+        using var host = new TestGame();
         var spline = Spline([new(0, 0, 0), new(1, 0, 0), new(2, 0, 0), new(3, 0, 0)]);
         var walker = new GameObject("ghost").AddComponent<SplineWalker>();
         (walker.spline, walker.mode, walker.progress, walker.goingForward, walker.duration) = (spline, mode, progress, forward, duration);
@@ -103,7 +103,7 @@ public class SplineTests
     [Fact]
     public void A_walker_under_a_parent_stays_on_the_path_and_looks_along_it()
     {
-        using var host = new TestHost();
+        using var host = new TestGame();
         var spline = Spline([new(0, 0, 0), new(0, 0, 1), new(0, 0, 2), new(0, 0, 3)]);
         var parent = new GameObject("shelf");
         parent.transform.position = new Vector3(5, 5, 0);

@@ -33,7 +33,7 @@ public class WorldPickingTests
     [Fact]
     public void Camera_maps_world_and_picture_points_both_ways()
     {
-        using var ui = new UiTestHost();
+        using var ui = new TestGame();
         var cam = MainCamera();
         Assert.Same(cam, Camera.main);
         Assert.Equal(new Vector3(540, 960, 10), cam.WorldToScreenPoint(new Vector3(2, 1, 0)));
@@ -47,7 +47,7 @@ public class WorldPickingTests
     [Fact]
     public void Ray_through_a_picture_point_returns_the_first_collider_where_several_overlap()
     {
-        using var ui = new UiTestHost();
+        using var ui = new TestGame();
         var cam = MainCamera();
         var far = Collider<BoxCollider2D>("far", new Vector3(2, 1, 5));
         far.size = new Vector2(4, 4);
@@ -74,7 +74,7 @@ public class WorldPickingTests
     [Fact]
     public void Plane_ray_cast_finds_the_nearest_outline_and_a_zero_direction_tests_the_point()
     {
-        using var ui = new UiTestHost();
+        using var ui = new TestGame();
         var near = Collider<BoxCollider2D>("near", new Vector3(3, 0, 0));
         var farther = Collider<CircleCollider2D>("farther", new Vector3(6, 0, 0));
         farther.transform.localScale = new Vector3(2, 2, 1);
@@ -90,7 +90,7 @@ public class WorldPickingTests
     [Fact]
     public void Camera_draws_sprites_by_sorting_order_then_depth_and_clears_to_its_colour()
     {
-        using var ui = new UiTestHost();
+        using var ui = new TestGame();
         var cam = MainCamera();
         cam.backgroundColor = Color.Blue;
         var colours = new[] { Color.Red, Color.Green, Color.White };

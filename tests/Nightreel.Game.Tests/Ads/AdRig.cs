@@ -1,10 +1,11 @@
 using Nightreel.Engine.Audio;
 using Nightreel.Engine.Core;
+using Nightreel.Engine.Hosting;
 using Nightreel.Engine.Injection;
 using Nightreel.Game.Ads;
 using Nightreel.Game.Data;
 using Nightreel.Game.Services;
-using Nightreel.Game.Tests.Support;
+using Nightreel.Testing.Fakes;
 using Nightreel.Platform.Ads;
 
 namespace Nightreel.Game.Tests.Ads;
@@ -14,7 +15,7 @@ internal sealed class AdRig : IDisposable
 {
     public AdRig(bool withSdk = true, bool online = true)
     {
-        Game = new GameTestHost(network: new FixedNetworkStatus(online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable));
+        Game = new TestGame(new EngineOptions { IsEditor = true, Network = new FixedNetworkStatus(online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable) });
         Data = new FakeGameData(Game.DataFolder);
         if (withSdk) Game.Runtime.SetService<IAdMediationSdk>(Sdk);
 
@@ -37,7 +38,7 @@ internal sealed class AdRig : IDisposable
         Ads = Game.Runtime.Injection.ProjectContainer!.Resolve<AdControl>();
     }
 
-    public GameTestHost Game { get; }
+    public TestGame Game { get; }
     public FakeAdSdk Sdk { get; } = new();
     public FakeRemoteConfig Config { get; } = new();
     public FakeGameData Data { get; }

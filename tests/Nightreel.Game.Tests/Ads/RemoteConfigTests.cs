@@ -1,16 +1,17 @@
 using Nightreel.Engine.Core;
+using Nightreel.Engine.Hosting;
 using Nightreel.Game.Ads;
 using Nightreel.Game.Data;
-using Nightreel.Game.Tests.Support;
+using Nightreel.Testing.Fakes;
 using Nightreel.Platform.RemoteConfig;
 
 namespace Nightreel.Game.Tests.Ads;
 
 public sealed class RemoteConfigTests
 {
-    private static (GameTestHost Game, RemoteConfig Config, List<string> Events) Start(string? document)
+    private static (TestGame Game, RemoteConfig Config, List<string> Events) Start(string? document)
     {
-        var game = new GameTestHost(developmentBuild: true);
+        var game = new TestGame(new EngineOptions { IsEditor = true, IsDevelopmentBuild = true });
         var file = Path.Combine(game.DataFolder, "remote-config.json");
         Directory.CreateDirectory(game.DataFolder);
         if (document is not null) File.WriteAllText(file, document);
@@ -99,7 +100,7 @@ public sealed class RemoteConfigTests
     [Fact]
     public void WithoutTheServiceEveryKeyReadsFromTheDefaults()
     {
-        using var game = new GameTestHost();
+        using var game = new TestGame();
         var config = new GameObject("RemoteConfig").AddComponent<RemoteConfig>();
         Assert.True(config.IsInitialized);
         Assert.Equal(10800, config.TimeToSubstractFromLockTime);

@@ -1,7 +1,8 @@
 using Nightreel.Engine.Core;
+using Nightreel.Engine.Hosting;
 using Nightreel.Game.Boot;
 using Nightreel.Game.Data;
-using Nightreel.Game.Tests.Support;
+using Nightreel.Testing.Fakes;
 using Nightreel.Platform.RemoteContent;
 
 namespace Nightreel.Game.Tests.Boot;
@@ -11,7 +12,7 @@ internal sealed class BootRig : IDisposable
 {
     public BootRig(bool levelDataLoads = true, bool online = true)
     {
-        Game = new GameTestHost(network: new FixedNetworkStatus(online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable));
+        Game = new TestGame(new EngineOptions { IsEditor = true, Network = new FixedNetworkStatus(online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable) });
         Content = new ScriptedRemoteContent(Game.Runtime) { LabelsNeverLoad = !levelDataLoads };
         Game.Runtime.SetService<IRemoteContent>(Content);
         new GameObject("DataManager").AddComponent<DataManager>();
@@ -24,7 +25,7 @@ internal sealed class BootRig : IDisposable
         Boot.OnServiciesInitComplete += ok => Outcomes.Add(ok);
     }
 
-    public GameTestHost Game { get; }
+    public TestGame Game { get; }
     public ScriptedRemoteContent Content { get; }
     public GameInitializer Boot { get; }
     public List<bool> Outcomes { get; } = new();

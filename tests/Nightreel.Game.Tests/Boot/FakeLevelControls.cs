@@ -2,9 +2,10 @@ using Nightreel.Engine.Core;
 using Nightreel.Engine.Injection;
 using Nightreel.Game.Artefacts;
 using Nightreel.Game.Boot;
-using Nightreel.Game.Episodes;
 
 namespace Nightreel.Game.Tests.Boot;
+
+using Nightreel.Game.Episode;
 
 /// <summary>Stand-ins for the level's controllers beside a real episode player, recording what the composition root did.</summary>
 internal sealed class FakeLevelControls : Behaviour, ICombatControl, IGameplayControl, IArtefactsGameContoller
@@ -33,6 +34,12 @@ internal sealed class FakeLevelControls : Behaviour, ICombatControl, IGameplayCo
     public void RestartLevel() { }
 
     public void SetupArtefactsGame() => SetUps++;
+
+    public event Action showArtefactsGame { add { } remove { } }
+
+    public bool HintUsed { get; set; }
+
+    public void ArtefactFounded() { }
 
     /// <summary>"CombatScene" with the controllers and the composition root.</summary>
     public static void BuildCombatScene()

@@ -1,9 +1,10 @@
 using Nightreel.Engine.Core;
 using Object = Nightreel.Engine.Core.Object;
+using Nightreel.Engine.Hosting;
 using Nightreel.Game.Boot;
 using Nightreel.Game.Data;
 using Nightreel.Game.Scenes;
-using Nightreel.Game.Tests.Support;
+using Nightreel.Testing.Fakes;
 using Nightreel.Platform.Ads;
 using Nightreel.Platform.Analytics;
 using Nightreel.Platform.RemoteContent;
@@ -13,10 +14,16 @@ namespace Nightreel.Game.Tests.Boot;
 /// <summary>The whole game in a headless host over scripted services, with a journal of its scene changes.</summary>
 internal sealed class GameRig : IDisposable
 {
-    public GameRig(string dataFolder, bool online = true, Action<GameRig>? before = null)
+    /// <param name="onAPlayersMachine">Runs as the player's build rather than the editor (the services that skip the editor work).</param>
+    public GameRig(string dataFolder, bool online = true, Action<GameRig>? before = null, bool onAPlayersMachine = false, IWallClock? clock = null)
     {
-        Game = new GameTestHost(dataFolder: dataFolder,
-            network: new FixedNetworkStatus(online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable));
+        Game = new TestGame(new EngineOptions
+        {
+            IsEditor = !onAPlayersMachine,
+            PersistentDataPath = dataFolder,
+            WallClock = clock,
+            Network = new FixedNetworkStatus(online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable),
+        });
         Content = new ScriptedRemoteContent(Game.Runtime);
         Content.Provide(GameDataControl.LevelAssetLabel, Level("level1"), Level("level2"));
         Game.Runtime.SetService<IRemoteContent>(Content);
@@ -38,7 +45,7 @@ internal sealed class GameRig : IDisposable
         before?.Invoke(this);
     }
 
-    public GameTestHost Game { get; }
+    public TestGame Game { get; }
     public ScriptedRemoteContent Content { get; }
     public FakeAdSdk Ads { get; } = new();
     public RecordingAnalytics Analytics { get; } = new();
@@ -71,7 +78,7 @@ internal sealed class GameRig : IDisposable
 
     private static void BuildLevel(bool withArtefact)
     {
-        foreach (var name in new[] { "10", "2", "0.5", "1.5", "1" }) new GameObject(name).AddComponent<Nightreel.Game.Episodes.Episode>();
+        foreach (var name in new[] { "10", "2", "0.5", "1.5", "1" }) new GameObject(name).AddComponent<Nightreel.Game.Episode.Episode>();
         if (withArtefact) new GameObject("Artefact").AddComponent<Nightreel.Game.Artefacts.ArtefactObject>();
     }
 

@@ -18,7 +18,7 @@ public sealed class SceneFlowTests : IDisposable
         {
             first.StartToMenu();
             Assert.Equal(new[] { "*LoadingScene", "+LoadingScene", "+VideoScene", "+MainMenu", "*MainMenu", "-LoadingScene" }, first.Journal);
-            Assert.Equal(new[] { "first_open", "session_start" }, first.Analytics.Events);
+            Assert.Equal(new[] { "first_open", "session_start", "Promo_Video" }, first.Analytics.Events);
             Assert.Equal(1, first.Data.GetPlayerPrefsData().numberOfSessions);
             Assert.False(first.Ads.BannerShown);
             var prefs = first.Data.GetPlayerPrefsData();

@@ -4,7 +4,7 @@ namespace Nightreel.Game.Tests.Data;
 
 public sealed class DataStoreTests : IDisposable
 {
-    private readonly DataTestBed _bed = new();
+    private readonly DataRig _bed = new();
 
     public void Dispose() => _bed.Dispose();
 
@@ -109,7 +109,7 @@ public sealed class DataStoreTests : IDisposable
     [Fact]
     public void A_data_folder_whose_own_path_holds_the_store_name_still_indexes_correctly()
     {
-        using var bed = new DataTestBed("GameData-old");
+        using var bed = new DataRig("GameData-old");
 
         var records = bed.StartDataManager().progressStorage!.QueryData<LevelProgressData>()!;
 

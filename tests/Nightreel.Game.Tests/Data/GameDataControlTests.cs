@@ -7,7 +7,7 @@ namespace Nightreel.Game.Tests.Data;
 
 public sealed class GameDataControlTests : IDisposable
 {
-    private readonly DataTestBed _bed = new();
+    private readonly DataRig _bed = new();
     private readonly FakeRemoteContent _remote = new();
     private int _completions;
 
@@ -19,9 +19,9 @@ public sealed class GameDataControlTests : IDisposable
         var go = new GameObject("GameDataControl");
         go.SetActive(false);
         var control = go.AddComponent<GameDataControl>();
-        control._dataManager = manager;
+        control.DataManager = manager;
         control.RemoteContent = _remote;
-        control.autoInit = true;
+        control.AutoInit = true;
         control.OnDataLoadComplete += () => _completions++;
         go.SetActive(true);
         return control;
@@ -181,8 +181,8 @@ public sealed class GameDataControlTests : IDisposable
         var go = new GameObject("GameDataControl");
         go.SetActive(false);
         var control = go.AddComponent<GameDataControl>();
-        control._dataManager = manager;
-        control.autoInit = true;
+        control.DataManager = manager;
+        control.AutoInit = true;
         go.SetActive(true);
 
         Assert.True(control.IsLevelDataLoaded);
@@ -240,7 +240,7 @@ public sealed class GameDataControlTests : IDisposable
         var go = new GameObject("GameDataControl");
         go.SetActive(false);
         var control = go.AddComponent<GameDataControl>();
-        control.autoInit = true;
+        control.AutoInit = true;
         go.SetActive(true);
         managerObject.SetActive(true);
 
@@ -256,7 +256,7 @@ public sealed class GameDataControlTests : IDisposable
         var go = new GameObject("GameDataControl");
         go.SetActive(false);
         var control = go.AddComponent<GameDataControl>();
-        control._dataManager = manager;
+        control.DataManager = manager;
         control.RemoteContent = _remote;
         go.SetActive(true);
 

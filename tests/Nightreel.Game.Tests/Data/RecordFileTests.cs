@@ -4,7 +4,7 @@ namespace Nightreel.Game.Tests.Data;
 
 public sealed class RecordFileTests : IDisposable
 {
-    private readonly DataTestBed _bed = new();
+    private readonly DataRig _bed = new();
 
     public void Dispose() => _bed.Dispose();
 

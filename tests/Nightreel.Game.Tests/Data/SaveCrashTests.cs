@@ -12,7 +12,7 @@ public sealed class SaveCrashTests
         var outcomes = new HashSet<string>();
         for (var dieAt = 1; dieAt <= EnoughSteps; dieAt++)
         {
-            using var bed = new DataTestBed();
+            using var bed = new DataRig();
             var player = bed.StartDataManager().progressStorage!.QueryData<PlayerPrefsData>()!.Single();
             var faulty = new FaultyFileSystem { DieAt = dieAt };
             player.FileSystem = faulty;
@@ -37,7 +37,7 @@ public sealed class SaveCrashTests
     {
         for (var dieAt = 1; dieAt <= EnoughSteps; dieAt++)
         {
-            using var bed = new DataTestBed();
+            using var bed = new DataRig();
             var faulty = new FaultyFileSystem { DieAt = dieAt };
             bed.FileSystem = faulty;
             bed.StartDataManager();
@@ -58,7 +58,7 @@ public sealed class SaveCrashTests
     [Fact]
     public void A_failed_save_raises_its_error_keeps_the_old_file_and_reports_no_save()
     {
-        using var bed = new DataTestBed();
+        using var bed = new DataRig();
         var player = bed.StartDataManager().progressStorage!.QueryData<PlayerPrefsData>()!.Single();
         var before = File.ReadAllText(bed.PlayerFile);
         var saved = 0;

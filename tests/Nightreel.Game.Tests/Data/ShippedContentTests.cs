@@ -9,20 +9,9 @@ namespace Nightreel.Game.Tests.Data;
 public sealed class ShippedContentTests : IDisposable
 {
     private static readonly string Content = PlatformPaths.DefaultContentRoot();
-    private readonly HeadlessHost _host = new(new EngineOptions
-    {
-        ContentRoot = Content,
-        PersistentDataPath = Path.Combine(Path.GetTempPath(), "nightreel-shipped-" + Guid.NewGuid().ToString("N")),
-        LogToConsole = false,
-        LogToFile = false,
-    });
+    private readonly TestGame _host = new(new EngineOptions { ContentRoot = Content });
 
-    public void Dispose()
-    {
-        var data = _host.Runtime.Application.persistentDataPath;
-        _host.Dispose();
-        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void The_built_in_levels_load_in_order_with_russian_names_and_valid_ids()

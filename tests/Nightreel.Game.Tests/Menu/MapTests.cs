@@ -106,12 +106,24 @@ public sealed class MapTests
     }
 
     [Fact]
-    public void When_the_countdown_ends_only_the_waiting_icon_opens()
+    public void The_waiting_icon_shows_the_countdown_and_only_it_opens_when_the_countdown_ends()
     {
-        var (rig, _) = Open(records: "c c l - -");
+        var (rig, data) = Open(records: "c c l - -");
         using var _r = rig;
-        rig.Find<MapControl>("MapControl").NextLevelUnlockedByTime();
+        rig.Press("Карта");
+        rig.Seconds(0.5f);
+        data.Prefs.timeToUnlockLockedLevel = 2;
+        var timer = rig.Game.Runtime.Injection.ProjectContainer!.Resolve<UnlockLevelTimeController>();
+        timer.StartTimer();
+        var panel = Icons(rig)[2].waitingUnlockLevelPanel!;
+        Assert.Equal("00 : 00 : 02", panel.timerText!.text);
+        Assert.Equal("C C T N N", States(rig));
+        rig.Seconds(1.05f);
+        Assert.Equal("00 : 00 : 01", panel.timerText.text);
+
+        rig.Seconds(1.1f);
         Assert.Equal("C C U N N", States(rig));
+        Assert.False(panel.IsShown);
         rig.Find<MapControl>("MapControl").NextLevelUnlockedByTime();
         Assert.Equal("C C U U N", States(rig));
     }
@@ -184,5 +196,37 @@ public sealed class MapTests
         Assert.True(map.gameObject.activeSelf);
         Assert.Single(rig.Find<PageNavigation>("UIManager").navigationCommandsList);
         Assert.Equal("U N", States(rig));
+    }
+
+    [Fact]
+    public void The_map_opens_on_the_current_level_and_scrolls_by_wheel_and_by_a_flick_that_keeps_going()
+    {
+        var (rig, _) = Open(records: "c c c u -", current: "level4");
+        using var _r = rig;
+        rig.Press("Карта");
+        rig.Seconds(0.5f);
+        var scroll = rig.Find<Nightreel.Engine.Ui.ScrollRect>("Окно карты");
+        var content = scroll.content!;
+        var icon = rig.Find<MapControl>("MapControl").MapModel.UIMapLevelIcons["level4"];
+        var view = (Nightreel.Engine.Ui.RectTransform)scroll.transform;
+        var iconY = view.InverseTransformPoint(icon.transform.position).Y;
+        Assert.InRange(iconY, view.rect.yMin + 400, view.rect.yMax - 400);
+
+        var before = content.anchoredPosition.Y;
+        rig.Game.Host.Input.MovePointer(new System.Numerics.Vector2(540, 900));
+        rig.Game.Host.Input.Scroll(-2f);
+        rig.Game.Host.Step(3);
+        Assert.Equal(before + 2 * scroll.scrollSensitivity, content.anchoredPosition.Y, 1);
+
+        rig.Game.Host.Input.Drag(new System.Numerics.Vector2(540, 700), new System.Numerics.Vector2(540, 1100), frames: 6);
+        rig.Game.Host.Step(8);
+        var released = content.anchoredPosition.Y;
+        rig.Seconds(0.3f);
+        var coasted = content.anchoredPosition.Y;
+        Assert.True(coasted > released + 20, $"the flick stopped at once ({released} then {coasted})");
+        rig.Seconds(5f);
+        var rest = content.anchoredPosition.Y;
+        rig.Seconds(0.5f);
+        Assert.Equal(rest, content.anchoredPosition.Y);
     }
 }

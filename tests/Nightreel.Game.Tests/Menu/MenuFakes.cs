@@ -22,10 +22,17 @@ internal sealed class RecordingAdControl : IAdControl
         OpenInterstitial = onComplete;
     }
     public void ShowInterstitial() => ShowInterstitial(null);
-    public void ShowRewardVideo(Action? onComplete, Action? onCanceled) => Calls.Add("rewarded");
+    public bool RewardReady { get; set; } = true;
+    public (Action? Complete, Action? Cancel) OpenReward { get; private set; }
+
+    public void ShowRewardVideo(Action? onComplete, Action? onCanceled)
+    {
+        Calls.Add("rewarded");
+        OpenReward = (onComplete, onCanceled);
+    }
     public void PreloadInterstitial() => Calls.Add("preload");
     public bool IsInterstitialReady => InterstitialReady;
-    public bool IsRewardVideoReady => true;
+    public bool IsRewardVideoReady => RewardReady;
 
     public void CloseInterstitial()
     {

@@ -1,3 +1,6 @@
+using Nightreel.Engine.Hosting;
+using Nightreel.Testing.Fakes;
+using Nightreel.Testing;
 using Nightreel.Engine.Core;
 using Object = Nightreel.Engine.Core.Object;
 using Nightreel.Engine.Injection;
@@ -6,7 +9,6 @@ using Nightreel.Game.Analytics;
 using Nightreel.Game.Boot;
 using Nightreel.Game.Data;
 using Nightreel.Game.Scenes;
-using Nightreel.Game.Tests.Support;
 using Nightreel.Platform.RemoteContent;
 
 namespace Nightreel.Game.Tests.Menu;
@@ -19,10 +21,12 @@ internal sealed class MenuRig : IDisposable
 {
     public MenuRig(Action<Scene> build, Func<string, IGameDataControl>? data = null, bool online = true)
     {
-        Game = new GameTestHost(network: Network);
+        Game = new TestGame(new EngineOptions { IsEditor = true, Network = Network });
         Network.Reachability = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
         Game.Runtime.SetService<IRemoteContent>(Loader);
         Data = data?.Invoke(Game.DataFolder) ?? new FakeGameData(Game.DataFolder);
+        // A player who has accepted the privacy notice, so its panel does not cover the menu.
+        Nightreel.Engine.Content.Preferences.SetInt(Data.GetPlayerPrefsData()._privacyPolicyPath, 1);
         Analytics = new GameObject("Analytics").AddComponent<AnalyticControl>();
         Analytics.UseAdapters(new[] { Journal });
         Game.Runtime.Injection.ProjectInstallers.Add(new Wiring(this));
@@ -40,7 +44,7 @@ internal sealed class MenuRig : IDisposable
     /// <summary>The main menu as the game builds it, over <paramref name="data"/>.</summary>
     public static MenuRig MainMenu(Func<string, IGameDataControl> data, bool online = true) => new(MainMenuSceneBuilder.Build, data, online);
 
-    public GameTestHost Game { get; }
+    public TestGame Game { get; }
     public SwitchableNetwork Network { get; } = new();
     public ScriptedDownloads Loader { get; } = new();
     public IGameDataControl Data { get; }
@@ -76,6 +80,7 @@ internal sealed class MenuRig : IDisposable
             Container.Bind<IFlowControl>().FromInstance(rig.Flow);
             Container.Bind<AnalyticControl>().FromInstance(rig.Analytics);
             Container.Bind<ReachabilityControl>().FromNewComponentOnNewGameObject();
+            Container.Bind<Nightreel.Game.Menu.UnlockLevelTimeController>().FromNewComponentOnNewGameObject();
         }
     }
 }

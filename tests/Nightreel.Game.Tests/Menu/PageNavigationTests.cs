@@ -249,4 +249,27 @@ public sealed class PageNavigationTests
             return true;
         }
     }
+
+    [Theory]
+    [InlineData("in-game")]
+    [InlineData("artefacts")]
+    public void Each_scene_with_pages_gets_its_own_page_manager(string kind)
+    {
+        var (rig, p) = Open();
+        using var _ = rig;
+        UIFlipThePage? flipper = null;
+        UIManager? own = null;
+        rig.Game.Runtime.Scenes.Register(kind, _ =>
+        {
+            var context = new GameObject("SceneContext").AddComponent<Nightreel.Engine.Injection.SceneContext>();
+            context.AddInstaller(kind == "in-game" ? new Nightreel.Game.Boot.PlaceholderInstaller() : new Nightreel.Game.Boot.ArtefactsSceneInstaller());
+            own = new GameObject("UIManager").AddComponent<UIManager>();
+            flipper = new GameObject("Flip").AddComponent<UIFlipThePage>();
+        });
+        var load = rig.Game.Runtime.Scenes.LoadSceneAsync(kind);
+        rig.Game.Host.RunUntil(() => load.isDone, 10);
+        Assert.Same(own, flipper!.Manager);
+        Assert.Same(p.Navigation.Manager, p.Forward.Manager);
+        Assert.NotSame(own, p.Forward.Manager);
+    }
 }

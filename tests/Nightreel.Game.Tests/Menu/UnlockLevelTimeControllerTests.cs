@@ -105,4 +105,54 @@ public sealed class UnlockLevelTimeControllerTests
         Assert.Equal(99, twice.Data.Prefs.timeToUnlockLockedLevel);
         Assert.Equal(new[] { "start", "start" }, twice.Events);
     }
+
+    /// <summary>A rig whose wall clock moves with the engine's real time, as a player's machine does.</summary>
+    private static UnlockTimerRig Following(int seconds, float frameSeconds = 1f / 60f)
+    {
+        var rig = new UnlockTimerRig(frameSeconds: frameSeconds);
+        rig.Host.Runtime.AddFrameSystem(FramePhase.AfterInput, () => rig.Clock.Advance(TimeSpan.FromSeconds(rig.Host.Runtime.Time.unscaledDeltaTime)));
+        rig.Next.levelTimeLockedState = LevelTimeLockedStates.CurrentLocked;
+        rig.Data.Prefs.timeToUnlockLockedLevel = seconds;
+        rig.Timer.StartTimer();
+        return rig;
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.3f)] // slow frames: every one-second wait ends 0.2 s late
+    public void TheCountdownKeepsToTheWallClockAndTimeUnfocusedIsTakenOffOnce(float frameSeconds)
+    {
+        using var rig = Following(7200, frameSeconds);
+        rig.Host.RunFor(600f);
+        Assert.InRange(rig.Data.Prefs.timeToUnlockLockedLevel, 6599, 6600);
+        // Each tick stamps the time, so a crash now would lose at most a second.
+        Assert.InRange((rig.Clock.UtcNow - DateTime.FromFileTimeUtc(rig.Data.Prefs.lastSessionTime)).TotalSeconds, 0, 1.01);
+
+        // Focus lost on the desktop: the game stamps the pause, frames and the countdown go on.
+        rig.Host.Runtime.SetApplicationPaused(true);
+        rig.Data.Prefs.lastSessionTime = rig.Clock.UtcNow.ToFileTimeUtc();
+        rig.Host.RunFor(1000f);
+        rig.Host.Runtime.SetApplicationPaused(false);
+        Assert.InRange(rig.Data.Prefs.timeToUnlockLockedLevel, 5599, 5600);
+    }
+
+    [Fact]
+    public void ALockThatEndsEarlyOrStartsAgainCancelsItsNotificationAndOneThatRunsOutKeepsIt()
+    {
+        using var rig = Following(900);
+        rig.Host.RunFor(10f);
+        rig.Data.Prefs.timeToUnlockLockedLevel = 0; // the rewarded shortcut took off more than was left
+        rig.Host.RunFor(1.1f);
+        Assert.Equal(LevelTimeLockedStates.WasLocked, rig.Next.levelTimeLockedState);
+        Assert.Equal(new[] { "n1" }, rig.Scheduled.Cancelled);
+
+        rig.Config.timeToUnlockNextLevel = 300;
+        rig.Timer.StartNewTimer();
+        rig.Host.RunFor(5f);
+        rig.Timer.StartNewTimer();
+        Assert.Equal(new[] { "n1", "n2" }, rig.Scheduled.Cancelled);
+        rig.Host.RunFor(301f);
+        Assert.Equal(new[] { "n1", "n2" }, rig.Scheduled.Cancelled);
+        Assert.Equal(0, rig.Data.Prefs.timeToUnlockLockedLevel);
+    }
 }

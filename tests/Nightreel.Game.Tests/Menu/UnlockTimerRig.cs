@@ -1,3 +1,5 @@
+using Nightreel.Testing.Fakes;
+using Nightreel.Testing;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Hosting;
 using Nightreel.Engine.Injection;
@@ -5,7 +7,6 @@ using Nightreel.Game.Ads;
 using Nightreel.Game.Data;
 using Nightreel.Game.Menu;
 using Nightreel.Game.Services;
-using Nightreel.Game.Tests.Support;
 
 namespace Nightreel.Game.Tests.Menu;
 
@@ -14,18 +15,18 @@ internal sealed class UnlockTimerRig : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "nightreel-timer-" + Guid.NewGuid().ToString("N"));
 
-    public UnlockTimerRig(Action<UnlockTimerRig>? before = null)
+    public UnlockTimerRig(Action<UnlockTimerRig>? before = null, float frameSeconds = 1f / 60f)
     {
         Directory.CreateDirectory(_folder);
         Host = new HeadlessHost(new EngineOptions
         {
             PersistentDataPath = _folder,
-            ContentRoot = GameTestHost.RepositoryContent(),
+            ContentRoot = RepositoryPaths.Content,
             IsEditor = true,
             LogToConsole = false,
             LogToFile = false,
             WallClock = Clock,
-        });
+        }, new HeadlessOptions { FixedStep = frameSeconds });
         Host.Runtime.MakeCurrent();
         Data = new FakeGameData(_folder);
         foreach (var id in new[] { "level1", "level2" })
@@ -65,9 +66,15 @@ internal sealed class UnlockTimerRig : IDisposable
     internal sealed class Notifications : ILocalNotificationScheduler
     {
         public List<(TimeSpan Delay, string Title, string Body, string Category)> All { get; } = new();
+        public List<string> Cancelled { get; } = new();
 
-        public void ScheduleLocalNotification(TimeSpan timeDelayScheduling, string title, string body, string categoryId) =>
+        public string? ScheduleLocalNotification(TimeSpan timeDelayScheduling, string title, string body, string categoryId)
+        {
             All.Add((timeDelayScheduling, title, body, categoryId));
+            return "n" + All.Count;
+        }
+
+        public void CancelLocalNotification(string id) => Cancelled.Add(id);
     }
 
     private sealed class Wiring(UnlockTimerRig rig) : Installer

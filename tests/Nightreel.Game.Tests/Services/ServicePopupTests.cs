@@ -4,7 +4,7 @@ using Nightreel.Engine.Ui;
 using Nightreel.Game.Analytics;
 using Nightreel.Game.Services;
 using Nightreel.Game.Tests.Ads;
-using Nightreel.Game.Tests.Support;
+using Nightreel.Testing.Fakes;
 
 namespace Nightreel.Game.Tests.Services;
 
@@ -21,7 +21,7 @@ public sealed class ServicePopupTests
     [Fact]
     public void TheFirstFrameHidesThePopupRunningItsCleanUpOnceAndAOneShotCallbackRunsOnlyOnce()
     {
-        using var game = new GameTestHost();
+        using var game = new TestGame();
         var go = new GameObject("Popup", typeof(RectTransform));
         var close = go.AddComponent<Button>();
         var popup = go.AddComponent<NoConnectionPopup>();
@@ -65,7 +65,7 @@ public sealed class ServicePopupTests
     [Fact]
     public void AnAnalyticButtonSendsItsEventWithItsTextParameters()
     {
-        using var game = new GameTestHost();
+        using var game = new TestGame();
         var analytics = new RecordingAdapter();
         var control = new GameObject("Analytics").AddComponent<AnalyticControl>();
         control.UseAdapters(new[] { analytics });

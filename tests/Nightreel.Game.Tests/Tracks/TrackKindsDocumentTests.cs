@@ -1,8 +1,8 @@
+using Nightreel.Testing;
 using System.Text.RegularExpressions;
 using Newtonsoft.Json.Linq;
 using Nightreel.Engine.Timeline;
-using Nightreel.Game.Episodes.Tracks;
-using Nightreel.Game.Tests.Support;
+using Nightreel.Game.Episode.Tracks;
 
 namespace Nightreel.Game.Tests.Tracks;
 
@@ -11,7 +11,7 @@ public class TrackKindsDocumentTests
     [Fact]
     public void Every_example_of_the_level_format_track_kinds_reads_with_the_games_tracks()
     {
-        var doc = File.ReadAllText(Path.Combine(GameTestHost.RepositoryContent(), "..", "docs", "level-format.md"));
+        var doc = File.ReadAllText(Path.Combine(RepositoryPaths.Content, "..", "docs", "level-format.md"));
         var start = doc.IndexOf("\n## Track kinds", StringComparison.Ordinal);
         Assert.True(start >= 0, "the level format has no track kinds section");
         var next = doc.IndexOf("\n## ", start + 1, StringComparison.Ordinal);
@@ -30,6 +30,7 @@ public class TrackKindsDocumentTests
             var asset = new TimelineReader(types).Read($$"""{ "version": 1, "tracks": [ {{example.Groups[1].Value}} ] }""", $"docs/level-format.md ({name})");
             Assert.NotEmpty(asset.rootTracks.Single().clips);
         }
-        Assert.Superset(documented.ToHashSet(), new HashSet<string> { "enemyMovement", "setTransform", "transformTween", "textSwitcher", "timeDilation" });
+        // Every kind the game registers has its section; the set read from the document must hold them all.
+        Assert.Superset(new HashSet<string> { "dialog", "dialog3d", "screenFader", "enemyMovement", "setTransform", "transformTween", "textSwitcher", "timeDilation" }, documented.ToHashSet());
     }
 }

@@ -1,16 +1,16 @@
+using Nightreel.Testing;
 using System.Numerics;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Timeline;
 using Nightreel.Engine.Ui;
-using Nightreel.Game.Episodes.Tracks;
-using Nightreel.Game.Tests.Support;
+using Nightreel.Game.Episode.Tracks;
 
 namespace Nightreel.Game.Tests.Tracks;
 
 /// <summary>A headless game with one timeline player whose timeline is read from JSON with the game's track kinds.</summary>
 internal sealed class TrackRig : IDisposable
 {
-    private readonly GameTestHost _host = new();
+    private readonly TestGame _host = new();
 
     public TrackRig(string tracksJson)
     {

@@ -4,7 +4,7 @@ using Nightreel.Engine.Core;
 using Nightreel.Engine.Ui;
 using Nightreel.Game.Services;
 using Nightreel.Game.Tests.Ads;
-using Nightreel.Game.Tests.Support;
+using Nightreel.Testing.Fakes;
 using Nightreel.Game.Ui;
 
 namespace Nightreel.Game.Tests.Ui;
@@ -27,17 +27,17 @@ public sealed class ThemeWidgetTests
         Assert.Equal(1, presses);
         Assert.True(rig.Effects.isPlaying);
 
-        button.interactable = false;
+        button.Interactable = false;
         rig.Game.Host.Input.Tap((RectTransform)button.transform);
         rig.Game.Host.Step(2);
         Assert.Equal(1, presses);
-        Assert.True(button.caption.color.a < 1f);
+        Assert.True(button.Caption.color.a < 1f);
     }
 
     [Fact]
     public void APopupsDimmedScreenKeepsTapsFromTheButtonsUnderIt()
     {
-        using var game = new GameTestHost();
+        using var game = new TestGame();
         var canvas = Widgets.NewCanvas("Canvas", 0);
         var presses = 0;
         var under = Widgets.Button(canvas.transform, "Под окном", new Rect(40, 40, 400, Theme.ButtonHeight), () => presses++);
@@ -47,10 +47,10 @@ public sealed class ThemeWidgetTests
         game.Host.Input.Tap((RectTransform)under.transform);
         game.Host.Step(2);
         Assert.Equal(0, presses);
-        Assert.Equal("Внимание", popup.title.text);
-        Assert.True(popup.body.rect.height > 0 && popup.body.WorldRect().Overlaps(popup.panel.rectTransform.WorldRect()));
+        Assert.Equal("Внимание", popup.Title.text);
+        Assert.True(popup.Body.rect.height > 0 && popup.Body.WorldRect().Overlaps(popup.Panel.rectTransform.WorldRect()));
 
-        popup.root.gameObject.SetActive(false);
+        popup.Root.gameObject.SetActive(false);
         game.Host.Input.Tap((RectTransform)under.transform);
         game.Host.Step(2);
         Assert.Equal(1, presses);
@@ -64,11 +64,11 @@ public sealed class ThemeWidgetTests
     [InlineData(float.NaN, 0f, "0%")]
     public void AProgressBarKeepsItsValueInRangeAndShowsWholePercentsNeverRoundedUp(float set, float fill, string caption)
     {
-        using var game = new GameTestHost();
+        using var game = new TestGame();
         var canvas = Widgets.NewCanvas("Canvas", 0);
         var bar = Widgets.ProgressBar(canvas.transform, "Загрузка", new Rect(40, 40, 600, 56));
-        bar.value = set;
-        Assert.Equal(fill, bar.fill.fillAmount, 4);
-        Assert.Equal(caption, bar.percent!.text);
+        bar.Value = set;
+        Assert.Equal(fill, bar.Fill.fillAmount, 4);
+        Assert.Equal(caption, bar.Percent!.text);
     }
 }

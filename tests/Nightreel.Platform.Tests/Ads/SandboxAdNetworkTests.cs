@@ -6,7 +6,7 @@ namespace Nightreel.Platform.Tests.Ads;
 
 public sealed class SandboxAdNetworkTests : IDisposable
 {
-    private readonly TempHost _host = new();
+    private readonly TestGame _host = TestGame.OnManualClock();
 
     private static SandboxAdSettings Quick(double fill = 1) => new()
     {
@@ -219,7 +219,7 @@ public sealed class SandboxAdNetworkTests : IDisposable
     {
         var (sdk, _) = Start();
         var first = sdk.GetAdvertiserId();
-        using var again = new TempHost(_host.DataDir);
+        using var again = TestGame.OnManualClock(_host.DataFolder);
         var second = new SandboxAdNetwork(again.Runtime, Quick()).GetAdvertiserId();
         Assert.Equal(first, second);
         Assert.True(Guid.TryParse(first, out _));

@@ -7,7 +7,7 @@ namespace Nightreel.Platform.Tests.Analytics;
 
 public sealed class AnalyticsUploaderTests : IDisposable
 {
-    private readonly TempHost _host = new();
+    private readonly TestGame _host = TestGame.OnManualClock();
     private readonly ConcurrentQueue<string> _bodies = new();
     private int _status = 200;
 
@@ -25,7 +25,7 @@ public sealed class AnalyticsUploaderTests : IDisposable
     public void Written_events_reach_the_collector_once_in_batches_and_a_failed_batch_is_sent_again()
     {
         using var server = new LoopbackServer(Collect);
-        var sink = new JsonLinesAnalytics(_host.DataDir, "Analytics/events.jsonl", _host.Clock, _host.Runtime.Log);
+        var sink = new JsonLinesAnalytics(_host.DataFolder, "Analytics/events.jsonl", _host.Clock, _host.Runtime.Log);
         using var uploader = new AnalyticsUploader(_host.Runtime, sink.FilePath, new Uri(server.Url("collect")), intervalSeconds: 1, maxBatch: 2);
 
         sink.LogEvent("A");
@@ -36,7 +36,7 @@ public sealed class AnalyticsUploaderTests : IDisposable
         _status = 500;
         sink.LogEvent("D");
         _host.Host.Until(() => server.Requests == 3 && !uploader.IsUploading);
-        Assert.Contains(_host.LogLines, l => l.Contains("did not take the events"));
+        Assert.Contains(_host.LogMessages, l => l.Contains("did not take the events"));
 
         _status = 200;
         _host.Host.Until(() => uploader.Sent == 4);

@@ -6,12 +6,12 @@ namespace Nightreel.Platform.Tests.Analytics;
 
 public sealed class JsonLinesAnalyticsTests : IDisposable
 {
-    private readonly TempHost _host = new();
+    private readonly TestGame _host = TestGame.OnManualClock();
 
     public void Dispose() => _host.Dispose();
 
     private JsonLinesAnalytics Sink(string file = "Analytics/events.jsonl") =>
-        new(_host.DataDir, file, _host.Clock, _host.Runtime.Log);
+        new(_host.DataFolder, file, _host.Clock, _host.Runtime.Log);
 
     [Fact]
     public void Lines_parse_back_with_their_types_order_and_time()
@@ -66,7 +66,7 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     public void A_file_name_leaving_the_data_folder_is_refused()
     {
         var sink = Sink("../outside.jsonl");
-        Assert.Equal(Path.Combine(_host.DataDir, "Analytics", "events.jsonl"), sink.FilePath);
-        Assert.Contains(_host.LogLines, l => l.Contains("analytics file name is refused"));
+        Assert.Equal(Path.Combine(_host.DataFolder, "Analytics", "events.jsonl"), sink.FilePath);
+        Assert.Contains(_host.LogMessages, l => l.Contains("analytics file name is refused"));
     }
 }

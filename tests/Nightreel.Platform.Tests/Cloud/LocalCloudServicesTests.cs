@@ -5,7 +5,7 @@ namespace Nightreel.Platform.Tests.Cloud;
 
 public sealed class LocalCloudServicesTests : IDisposable
 {
-    private readonly TempHost _host = new();
+    private readonly TestGame _host = TestGame.OnManualClock();
 
     public void Dispose() => _host.Dispose();
 
@@ -20,7 +20,7 @@ public sealed class LocalCloudServicesTests : IDisposable
     [Fact]
     public void The_dependency_check_fails_when_the_cloud_folder_cannot_be_made()
     {
-        File.WriteAllText(Path.Combine(_host.DataDir, "Cloud"), "a file where the folder should be");
+        File.WriteAllText(Path.Combine(_host.DataFolder, "Cloud"), "a file where the folder should be");
         var core = new LocalCloudCore(_host.Runtime);
         Assert.NotEqual(DependencyStatus.Available, _host.Host.Await(core.CheckAndFixDependenciesAsync()));
         Assert.Null(core.DefaultInstance);
@@ -33,7 +33,7 @@ public sealed class LocalCloudServicesTests : IDisposable
         var push = new LocalPushMessaging(_host.Runtime);
         push.TokenReceived += (_, e) => tokens.Add(e.Token);
         _host.Host.Step();
-        using (var again = new TempHost(_host.DataDir))
+        using (var again = TestGame.OnManualClock(_host.DataFolder))
         {
             new LocalPushMessaging(again.Runtime).TokenReceived += (_, e) => tokens.Add(e.Token);
             again.Host.Step();
@@ -42,7 +42,7 @@ public sealed class LocalCloudServicesTests : IDisposable
         Assert.Equal(2, tokens.Count);
         Assert.Equal(tokens[0], tokens[1]);
         Assert.Equal(64, tokens[0].Length);
-        Assert.DoesNotContain(_host.LogLines, l => l.Contains(tokens[0]));
+        Assert.DoesNotContain(_host.LogMessages, l => l.Contains(tokens[0]));
     }
 
     [Fact]
@@ -61,6 +61,6 @@ public sealed class LocalCloudServicesTests : IDisposable
         var m = Assert.Single(received);
         Assert.Equal(("studio", "m1", "Привет", "level3", "2"), (m.From, m.MessageId, m.NotificationTitle, m.Data["level"], m.Data["n"]));
         Assert.Equal(new[] { "b.json.rejected" }, Directory.GetFiles(push.InboxFolder).Select(Path.GetFileName));
-        Assert.Contains(_host.LogLines, l => l.Contains("b.json is not a message"));
+        Assert.Contains(_host.LogMessages, l => l.Contains("b.json is not a message"));
     }
 }

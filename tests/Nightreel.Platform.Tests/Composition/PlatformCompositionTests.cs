@@ -13,7 +13,7 @@ public sealed class PlatformCompositionTests
     [InlineData(true)]
     public void The_services_are_made_and_registered_with_the_runtime(bool noAdsSdk)
     {
-        using var host = new TempHost();
+        using var host = TestGame.OnManualClock();
         using var services = PlatformServices.Create(host.Runtime, new PlatformSettings { NoAdsSdk = noAdsSdk });
 
         Assert.Equal(noAdsSdk, host.Runtime.GetService<IAdMediationSdk>() is null);
@@ -32,11 +32,11 @@ public sealed class PlatformCompositionTests
     [Fact]
     public void A_remote_config_source_of_another_scheme_falls_back_to_the_shipped_document()
     {
-        using var host = new TempHost();
+        using var host = TestGame.OnManualClock();
         var settings = new PlatformSettings { RemoteConfig = { Source = "ftp://example.org/cfg.json" } };
         using var services = PlatformServices.Create(host.Runtime, settings, new MemoryClipboard());
 
-        Assert.Contains(host.LogLines, l => l.Contains("RemoteConfig:Source must be a file or an http(s) address"));
+        Assert.Contains(host.LogMessages, l => l.Contains("RemoteConfig:Source must be a file or an http(s) address"));
         Assert.True(host.Host.Await(services.RemoteConfig.FetchAndActivateAsync()));
     }
 }

@@ -6,11 +6,11 @@ namespace Nightreel.Platform.Tests.InstallTracker;
 public sealed class LocalInstallTrackerTests : IDisposable
 {
     private const string Key = "41827365091827364510";
-    private readonly TempHost _host = new();
+    private readonly TestGame _host = TestGame.OnManualClock();
 
     public void Dispose() => _host.Dispose();
 
-    private LocalInstallTracker Start(TempHost host, string key = Key)
+    private LocalInstallTracker Start(TestGame host, string key = Key)
     {
         var tracker = new LocalInstallTracker(host.Runtime);
         tracker.SetLaunchTracking(true);
@@ -23,12 +23,12 @@ public sealed class LocalInstallTrackerTests : IDisposable
     public void Starting_with_its_key_counts_launches_across_runs_and_logs_no_key()
     {
         Assert.Equal(1, Start(_host).Launches);
-        using var again = new TempHost(_host.DataDir);
+        using var again = TestGame.OnManualClock(_host.DataFolder);
         var second = Start(again);
 
         Assert.True(second.IsStarted);
         Assert.Equal(2, second.Launches);
-        Assert.DoesNotContain(_host.LogLines.Concat(again.LogLines), l => l.Contains(Key));
+        Assert.DoesNotContain(_host.LogMessages.Concat(again.LogMessages), l => l.Contains(Key));
         Assert.DoesNotContain(Key, File.ReadAllText(second.FilePath));
     }
 
@@ -41,6 +41,6 @@ public sealed class LocalInstallTrackerTests : IDisposable
         var tracker = Start(_host, key);
         Assert.False(tracker.IsStarted);
         Assert.False(File.Exists(tracker.FilePath));
-        Assert.Contains(_host.LogLines, l => l.Contains("not 20 decimal digits"));
+        Assert.Contains(_host.LogMessages, l => l.Contains("not 20 decimal digits"));
     }
 }

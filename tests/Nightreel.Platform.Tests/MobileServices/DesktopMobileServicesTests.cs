@@ -14,11 +14,11 @@ public sealed class DesktopMobileServicesTests : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("nightreel-mobile-").FullName;
     private readonly MemoryClipboard _clipboard = new();
 
-    public void Dispose() => TempHost.TryDelete(_dir);
+    public void Dispose() => TempFolder.Delete(_dir);
 
     private MobileRun Run(string? openedId = null, IClipboard? clipboard = null)
     {
-        var host = new TempHost(_dir);
+        var host = TestGame.OnManualClock(_dir);
         var services = new DesktopMobileServices(host.Runtime, clipboard ?? _clipboard, desktop: null, openedNotificationId: openedId);
         services.Initialize();
         return new MobileRun(host, services);
@@ -51,6 +51,29 @@ public sealed class DesktopMobileServicesTests : IDisposable
         {
             var (_, s) = run;
             Assert.Empty(s.PendingNotifications);
+            Assert.Empty(s.DeliveredNotifications);
+        }
+    }
+
+    [Fact]
+    public void Cancelling_by_id_removes_only_that_pending_notification_and_survives_a_restart()
+    {
+        string stale;
+        using (var run = Run())
+        {
+            var (host, s) = run;
+            stale = s.ScheduleLocalNotification(Unlock, host.Clock.Now.AddMinutes(15));
+            s.ScheduleLocalNotification(Reminder, host.Clock.Now.AddDays(1));
+            s.CancelLocalNotification(stale);
+            s.CancelLocalNotification("no-such-id");
+            Assert.Equal(new[] { Reminder }, s.PendingNotifications.Select(n => n.Content));
+        }
+        using (var run = Run())
+        {
+            var (host, s) = run;
+            Assert.Equal(new[] { Reminder }, s.PendingNotifications.Select(n => n.Content));
+            host.Clock.Advance(TimeSpan.FromMinutes(16));
+            host.Host.Step(2);
             Assert.Empty(s.DeliveredNotifications);
         }
     }
@@ -153,7 +176,7 @@ public sealed class DesktopMobileServicesTests : IDisposable
     [Fact]
     public void Scheduling_before_initialisation_is_refused()
     {
-        using var host = new TempHost(_dir);
+        using var host = TestGame.OnManualClock(_dir);
         var s = new DesktopMobileServices(host.Runtime, _clipboard);
         Assert.Equal("", s.ScheduleLocalNotification(Unlock, host.Clock.Now.AddHours(1)));
         Assert.Empty(s.PendingNotifications);
@@ -230,21 +253,30 @@ public sealed class DesktopMobileServicesTests : IDisposable
     }
 
     [Fact]
-    public void Clicking_the_desktop_notification_reports_the_opening_on_the_main_thread()
+    public void A_due_notification_is_a_toast_while_the_game_is_in_front_and_a_desktop_one_while_it_is_hidden()
     {
-        using var host = new TempHost(_dir);
+        using var host = TestGame.OnManualClock(_dir);
         var desktop = new ClickingNotifier();
         var s = new DesktopMobileServices(host.Runtime, _clipboard, desktop);
         s.Initialize();
         var openedOn = new List<int>();
         s.LocalNotificationOpened += _ => openedOn.Add(Environment.CurrentManagedThreadId);
+
+        s.ScheduleLocalNotification(Reminder, host.Clock.Now.AddMinutes(1));
+        host.Clock.Advance(TimeSpan.FromMinutes(1));
+        host.Host.Step();
+        Assert.Equal("Мы скучаем", s.Toasts.Current?.Title);
+        Assert.Empty(desktop.Shown);
+        host.Host.RunFor((float)ToastLayer.ShowSeconds + 0.1f);
+
+        host.Runtime.SetApplicationPaused(true);
         s.ScheduleLocalNotification(Unlock, host.Clock.Now.AddMinutes(1));
         host.Clock.Advance(TimeSpan.FromMinutes(1));
-
         host.Host.Until(() => openedOn.Count > 0);
 
-        Assert.Equal(new[] { Environment.CurrentManagedThreadId }, openedOn);
+        Assert.Null(s.Toasts.Current);
         Assert.Equal(("Новый эпизод уже доступен", "Продолжи игру"), desktop.Shown.Single());
+        Assert.Equal(new[] { Environment.CurrentManagedThreadId }, openedOn);
     }
 
     private sealed class ClickingNotifier : IDesktopNotifier
@@ -264,7 +296,7 @@ public sealed class DesktopMobileServicesTests : IDisposable
     }
 }
 
-internal sealed record MobileRun(TempHost Host, DesktopMobileServices Services) : IDisposable
+internal sealed record MobileRun(TestGame Host, DesktopMobileServices Services) : IDisposable
 {
     public void Dispose() => Host.Dispose();
 }

@@ -12,7 +12,7 @@ namespace Nightreel.Platform.Tests.Overlay;
 public sealed class OverlayPictureTests : IDisposable
 {
     private static readonly Color Game = new(0.1f, 0.6f, 0.2f);
-    private readonly TempHost _host = new();
+    private readonly TestGame _host = TestGame.OnManualClock();
 
     public OverlayPictureTests() => _host.Runtime.Rendering.Register(new GameBackdrop());
 
@@ -21,7 +21,7 @@ public sealed class OverlayPictureTests : IDisposable
     private SoftwarePicture Frame(string name)
     {
         _host.Host.Step();
-        var picture = SoftwarePicture.Paint(_host.Runtime.Rendering.Queue, _host.Runtime.Screen.width, _host.Runtime.Screen.height);
+        var picture = _host.PaintFrame();
         picture.SaveIfAsked(name);
         return picture;
     }

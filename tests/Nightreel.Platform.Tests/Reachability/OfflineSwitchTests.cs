@@ -23,7 +23,7 @@ public sealed class OfflineSwitchTests
         }
         finally
         {
-            TempHost.TryDelete(dir);
+            TempFolder.Delete(dir);
         }
     }
 }

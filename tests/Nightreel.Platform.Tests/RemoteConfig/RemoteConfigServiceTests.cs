@@ -14,13 +14,13 @@ public sealed class RemoteConfigServiceTests : IDisposable
         ["episode_unlock_rv_time"] = 10800,
     };
 
-    private readonly TempHost _host = new();
+    private readonly TestGame _host = TestGame.OnManualClock();
 
     public void Dispose() => _host.Dispose();
 
     private RemoteConfigService Service(string source, ulong timeoutMs = 0)
     {
-        var service = new RemoteConfigService(_host.Runtime, RemoteConfigSource.Resolve(source, _host.DataDir), defaultTimeoutMs: 3000);
+        var service = new RemoteConfigService(_host.Runtime, RemoteConfigSource.Resolve(source, _host.DataFolder), defaultTimeoutMs: 3000);
         _host.Host.Await(Task.WhenAll(service.SetDefaultsAsync(Defaults), service.SetConfigSettingsAsync(new ConfigSettings
         {
             FetchTimeoutInMilliseconds = timeoutMs,
@@ -31,7 +31,7 @@ public sealed class RemoteConfigServiceTests : IDisposable
 
     private string WriteDocument(string text)
     {
-        var path = Path.Combine(_host.DataDir, "remote-config.json");
+        var path = Path.Combine(_host.DataFolder, "remote-config.json");
         File.WriteAllText(path, text);
         return path;
     }
@@ -99,10 +99,10 @@ public sealed class RemoteConfigServiceTests : IDisposable
     [Fact]
     public void A_missing_file_fails_the_fetch()
     {
-        var s = Service(Path.Combine(_host.DataDir, "absent.json"));
+        var s = Service(Path.Combine(_host.DataFolder, "absent.json"));
         Assert.False(_host.Host.Await(s.FetchAndActivateAsync()));
         Assert.Equal(FetchFailureReason.Error, s.Info.LastFetchFailureReason);
-        Assert.Contains(_host.LogLines, l => l.Contains("the file does not exist"));
+        Assert.Contains(_host.LogMessages, l => l.Contains("the file does not exist"));
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public sealed class RemoteConfigServiceTests : IDisposable
         var s = Service($"http://127.0.0.1:{LoopbackServer.FreePort()}/remote-config.json");
         Assert.False(_host.Host.Await(s.FetchAndActivateAsync()));
         Assert.Equal((LastFetchStatus.Failure, FetchFailureReason.Error), (s.Info.LastFetchStatus, s.Info.LastFetchFailureReason));
-        Assert.Contains(_host.LogLines, l => l.Contains("unreachable"));
+        Assert.Contains(_host.LogMessages, l => l.Contains("unreachable"));
     }
 
     [Theory]
@@ -177,16 +177,16 @@ public sealed class RemoteConfigServiceTests : IDisposable
         Assert.False(_host.Host.Await(s.FetchAndActivateAsync()));
         release.Set();
 
-        Assert.Contains(_host.LogLines, l => l.Contains("no answer within 200 ms"));
+        Assert.Contains(_host.LogMessages, l => l.Contains("no answer within 200 ms"));
     }
 
     [Fact]
     public void An_http_source_fails_at_once_when_offline()
     {
         using var server = new LoopbackServer(c => LoopbackServer.Text(c, "{}"));
-        using var offline = new TempHost();
+        using var offline = TestGame.OnManualClock();
         offline.Runtime.Application.Network = new FixedNetworkStatus(NetworkReachability.NotReachable);
-        var s = new RemoteConfigService(offline.Runtime, RemoteConfigSource.Resolve(server.Url("x.json"), offline.DataDir));
+        var s = new RemoteConfigService(offline.Runtime, RemoteConfigSource.Resolve(server.Url("x.json"), offline.DataFolder));
 
         Assert.False(offline.Host.Await(s.FetchAndActivateAsync()));
         Assert.Equal(0, server.Requests);

@@ -1,23 +1,23 @@
 using Nightreel.Engine.Core;
 using Nightreel.Platform.Settings;
-using Nightreel.Platform.Tests.Support;
+using Nightreel.Testing;
 
 namespace Nightreel.Platform.Tests.Settings;
 
 public sealed class SettingsLoaderTests : IDisposable
 {
-    private readonly TempHost _host = new();
+    private readonly TestGame _host = TestGame.OnManualClock();
 
     public void Dispose() => _host.Dispose();
 
-    private string FilePath => Path.Combine(_host.DataDir, SettingsLoader.FileName);
+    private string FilePath => Path.Combine(_host.DataFolder, SettingsLoader.FileName);
 
     private string[] Warnings => _host.Runtime.Log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).ToArray();
 
     private PlatformSettings Load(string? json, params (string Key, string? Value)[] overrides)
     {
         if (json is not null) File.WriteAllText(FilePath, json);
-        return SettingsLoader.Load(_host.DataDir, overrides.ToDictionary(o => o.Key, o => o.Value), _host.Runtime.Log);
+        return SettingsLoader.Load(_host.DataFolder, overrides.ToDictionary(o => o.Key, o => o.Value), _host.Runtime.Log);
     }
 
     [Fact]
@@ -48,11 +48,11 @@ public sealed class SettingsLoaderTests : IDisposable
     [Fact]
     public void A_later_folder_overrides_an_earlier_one_key_by_key()
     {
-        var shipped = Directory.CreateDirectory(Path.Combine(_host.DataDir, "content")).FullName;
+        var shipped = Directory.CreateDirectory(Path.Combine(_host.DataFolder, "content")).FullName;
         File.WriteAllText(Path.Combine(shipped, SettingsLoader.FileName), """{ "Ads": { "Sandbox": { "FillRate": 0.5, "LoadDelaySeconds": 4 } } }""");
-        File.WriteAllText(Path.Combine(_host.DataDir, SettingsLoader.FileName), """{ "Ads": { "Sandbox": { "FillRate": 0.75 } } }""");
+        File.WriteAllText(Path.Combine(_host.DataFolder, SettingsLoader.FileName), """{ "Ads": { "Sandbox": { "FillRate": 0.75 } } }""");
 
-        var s = SettingsLoader.Load(new[] { shipped, _host.DataDir }, null, _host.Runtime.Log);
+        var s = SettingsLoader.Load(new[] { shipped, _host.DataFolder }, null, _host.Runtime.Log);
 
         Assert.Equal((0.75, 4.0), (s.Ads.Sandbox.FillRate, s.Ads.Sandbox.LoadDelaySeconds));
     }

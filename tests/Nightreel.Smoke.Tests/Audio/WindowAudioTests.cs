@@ -10,7 +10,7 @@ public class WindowAudioTests
     [Fact]
     public void The_window_audio_backend_plays_or_falls_back_to_silence_with_one_warning_and_sources_keep_their_state()
     {
-        using var host = new HeadlessHost(new EngineOptions { IsEditor = true, LogToConsole = false, LogToFile = false }, new HeadlessOptions { FixedStep = 0.1f });
+        using var host = TestGame.Stepping(0.1f);
         host.Runtime.MakeCurrent();
         var backend = RaylibAudioBackend.Create(host.Runtime);
         try

@@ -12,42 +12,34 @@ public sealed class GalleryHeadlessTests
     [Fact]
     public void The_gallery_builds_without_a_window_and_its_widgets_answer_the_pointer()
     {
-        var data = Path.Combine(Path.GetTempPath(), $"nightreel-gallery-headless-{Guid.NewGuid():N}");
-        try
-        {
-            using var host = new HeadlessHost(new EngineOptions { IsEditor = true, PersistentDataPath = data, LogToFile = false, LogToConsole = false });
-            WidgetGallery.Register(host.Runtime);
-            var load = host.Runtime.Scenes.LoadSceneAsync(WidgetGallery.SceneName);
-            Assert.True(host.RunUntil(() => load.isDone, 120));
-            host.Step();
+        using var host = new TestGame();
+        WidgetGallery.Register(host.Runtime);
+        var load = host.Runtime.Scenes.LoadSceneAsync(WidgetGallery.SceneName);
+        Assert.True(host.RunUntil(() => load.isDone, 120));
+        host.Step();
 
-            var play = WidgetGallery.Regions.PlayButton;
-            host.Input.TapAt(play.center);
-            host.Step(2);
-            Assert.Contains(host.Runtime.Log.Entries, e => e.Message.Contains("«Играть» pressed"));
+        var play = WidgetGallery.Regions.PlayButton;
+        host.Input.TapAt(play.center);
+        host.Step(2);
+        Assert.Contains(host.Runtime.Log.Entries, e => e.Message.Contains("«Играть» pressed"));
 
-            // The disabled button takes the press but does nothing.
-            host.Input.TapAt(play.center + new Vector2(660, 0));
-            host.Step(2);
-            Assert.DoesNotContain(host.Runtime.Log.Entries, e => e.Message.Contains("«Закрыто»"));
+        // The disabled button takes the press but does nothing.
+        host.Input.TapAt(play.center + new Vector2(660, 0));
+        host.Step(2);
+        Assert.DoesNotContain(host.Runtime.Log.Entries, e => e.Message.Contains("«Закрыто»"));
 
-            // The ghost is picked through the camera; the moon too, and empty sky gives nothing.
-            var cam = Camera.main!;
-            Assert.Equal("Призрак", Physics2D.GetRayIntersection(cam.ScreenPointToRay(new Vector2(930, 140))).collider?.name);
-            Assert.Equal("Луна", Physics2D.GetRayIntersection(cam.ScreenPointToRay(new Vector2(980, 915))).collider?.name);
-            Assert.False(Physics2D.GetRayIntersection(cam.ScreenPointToRay(new Vector2(1060, 1900))));
+        // The ghost is picked through the camera; the moon too, and empty sky gives nothing.
+        var cam = Camera.main!;
+        Assert.Equal("Призрак", Physics2D.GetRayIntersection(cam.ScreenPointToRay(new Vector2(930, 140))).collider?.name);
+        Assert.Equal("Луна", Physics2D.GetRayIntersection(cam.ScreenPointToRay(new Vector2(980, 915))).collider?.name);
+        Assert.False(Physics2D.GetRayIntersection(cam.ScreenPointToRay(new Vector2(1060, 1900))));
 
-            // Dragging the list scrolls it.
-            var list = Nightreel.Engine.Core.Object.FindFirstObjectByType<ScrollRect>()!;
-            var before = list.verticalNormalizedPosition;
-            host.Input.Drag(WidgetGallery.Regions.List.center, WidgetGallery.Regions.List.center + new Vector2(0, 200), frames: 6);
-            host.Step(12);
-            Assert.True(list.verticalNormalizedPosition < before, $"{list.verticalNormalizedPosition} after {before}");
-            Assert.DoesNotContain(host.Runtime.Log.Entries, e => e.Level >= LogLevel.Warning);
-        }
-        finally
-        {
-            if (Directory.Exists(data)) Directory.Delete(data, true);
-        }
+        // Dragging the list scrolls it.
+        var list = Nightreel.Engine.Core.Object.FindFirstObjectByType<ScrollRect>()!;
+        var before = list.verticalNormalizedPosition;
+        host.Input.Drag(WidgetGallery.Regions.List.center, WidgetGallery.Regions.List.center + new Vector2(0, 200), frames: 6);
+        host.Step(12);
+        Assert.True(list.verticalNormalizedPosition < before, $"{list.verticalNormalizedPosition} after {before}");
+        Assert.DoesNotContain(host.Runtime.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 }

@@ -1,4 +1,5 @@
 using Nightreel.Engine.Core;
+using Nightreel.Engine.Hosting;
 using Nightreel.Engine.Raylib;
 using Nightreel.Gallery;
 using Nightreel.Smoke.Tests.Support;

@@ -12,20 +12,11 @@ namespace Nightreel.Smoke.Tests.Gallery;
 
 public sealed class ServicesGalleryTests : IDisposable
 {
-    private readonly string _data = Directory.CreateTempSubdirectory("nightreel-services-gallery-").FullName;
-    private readonly HeadlessHost _host;
+    private readonly TestGame _host = new(new EngineOptions());
 
-    public ServicesGalleryTests()
-    {
-        _host = new HeadlessHost(new EngineOptions { PersistentDataPath = _data, LogToFile = false, LogToConsole = false });
-        EngineSetup.Install(_host.Runtime);
-    }
+    public ServicesGalleryTests() => EngineSetup.Install(_host.Runtime);
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        Directory.Delete(_data, true);
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void Each_button_drives_its_platform_stand_in_and_the_page_lists_the_callbacks()

@@ -1,3 +1,4 @@
+using Nightreel.Engine.Hosting;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Raylib;
 using Nightreel.Engine.Timeline;

@@ -35,8 +35,13 @@ public sealed class TracksGalleryTests
 
             void At(double time) => Assert.True(host.RunUntil(() => player.time >= time, 2000), $"playback did not reach {time} s");
 
+            var ghost = GameObject.Find("Призрачок")!.GetComponent<SplineWalker>()!;
+            var orbitStart = ghost.transform.position;
+
             At(1.0);
             Assert.Equal(0f, Vector3.Distance(path.GetPoint((float)(player.time / 4)), shadow.position), 4);
+            Assert.True(Vector3.Distance(orbitStart, ghost.transform.position) > 0.5f, "the walker stayed put");
+            Assert.Equal(0.95f, Vector3.Distance(TracksGallery.MoonAt, ghost.transform.position), 2);
             Assert.Equal(shoulder.position, firefly.position);
             Assert.Equal("Тихо…", Sign());
             Assert.Equal(1f, Time.timeScale);

@@ -33,6 +33,13 @@ public sealed class CommandLineTests
         Assert.Equal("http://127.0.0.1:1/c.json", options.Settings["RemoteConfig:Source"]);
     }
 
+    [Fact]
+    public void A_notched_safe_area_is_read_as_fractions_of_the_picture()
+    {
+        Assert.True(CommandLine.TryParse(["--safe-area", "0,0.042,1,0.904", "--headless"], out var options, out var error), error);
+        Assert.Equal((0f, 0.042f, 1f, 0.904f), options.SafeArea);
+    }
+
     [Theory]
     [InlineData("--Ads:Sandbox:FillRate=abc --offline", "Ads:Sandbox:FillRate", "'abc'")]
     [InlineData("--RemoteConfig:DefaultFetchTimeoutMilliseconds=-2147483649", "RemoteConfig:DefaultFetchTimeoutMilliseconds", "'-2147483649'")]
@@ -40,6 +47,8 @@ public sealed class CommandLineTests
     [InlineData("--Ads:Sandbox=1", "Ads:Sandbox is a group", "")]
     [InlineData("--frames 0", "--frames", "'0'")]
     [InlineData("--windowed 10x10", "--windowed", "'10x10'")]
+    [InlineData("--safe-area 0,0.1,1,0.95", "--safe-area", "'0,0.1,1,0.95'")]
+    [InlineData("--safe-area 0,0,1", "--safe-area", "'0,0,1'")]
     [InlineData("serve-content --port 70000", "--port", "'70000'")]
     [InlineData("--data-dir --offline", "--data-dir needs a value", "")]
     [InlineData("--bogus", "Unknown option '--bogus'", "")]

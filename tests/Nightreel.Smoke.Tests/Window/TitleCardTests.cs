@@ -5,12 +5,13 @@ namespace Nightreel.Smoke.Tests.Window;
 public sealed class TitleCardTests
 {
     [SkippableWindowFact]
-    public void TheWindowShowsTheTitleCardAfterThirtyFrames()
+    public void TheWindowShowsTheTitleCardWhileTheGameStarts()
     {
         var shot = Path.Combine(Path.GetTempPath(), $"nightreel-title-{Guid.NewGuid():N}.png");
         try
         {
-            var (code, output, errors) = GameProcess.Run("--frames", "30", "--screenshot", shot);
+            // A tenth of a second at the window's 60 frames a second: the first run's film follows soon after.
+            var (code, output, errors) = GameProcess.Run("--frames", "6", "--screenshot", shot);
             Assert.True(code == 0, $"exit {code}: {errors}");
             Assert.Matches(@"first_frame_ms=\d+", output);
 

@@ -58,8 +58,8 @@ public sealed class ContentValueConverter : JsonConverter
                     writer.WriteValue(k.value);
                     if (k.inTangent != 0f || k.outTangent != 0f)
                     {
-                        writer.WriteValue(k.inTangent);
-                        writer.WriteValue(k.outTangent);
+                        WriteTangent(writer, k.inTangent);
+                        WriteTangent(writer, k.outTangent);
                     }
                     writer.WriteEndArray();
                 }
@@ -69,6 +69,13 @@ public sealed class ContentValueConverter : JsonConverter
                 writer.WriteNull();
                 break;
         }
+    }
+
+    // A step is written the way authors write it; JSON has no infinite numbers.
+    private static void WriteTangent(JsonWriter writer, float tangent)
+    {
+        if (float.IsInfinity(tangent)) writer.WriteValue("inf");
+        else writer.WriteValue(tangent);
     }
 
     private static string Join(string outer, string inner) =>

@@ -2,7 +2,7 @@ using Newtonsoft.Json;
 using Nightreel.Engine.Timeline;
 using Nightreel.Engine.Ui;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>A dialogue clip on a screen-space text: its behaviour is a copy of the template aimed at the track's text.</summary>
 public class DialogAsset : ClipAsset

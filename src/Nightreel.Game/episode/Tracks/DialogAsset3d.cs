@@ -1,4 +1,4 @@
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>A dialogue clip on a world-space text.</summary>
 public sealed class DialogAsset3d : DialogAsset

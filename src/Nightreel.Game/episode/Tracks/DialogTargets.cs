@@ -1,7 +1,7 @@
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Ui;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>Tells a screen-space text from a world-space one, which is what the two dialogue tracks bind.</summary>
 internal static class DialogTargets

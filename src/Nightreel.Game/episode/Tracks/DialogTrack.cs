@@ -1,7 +1,7 @@
 using Nightreel.Engine.Timeline;
 using Nightreel.Engine.Ui;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>Dialogue lines typed out on a screen-space text; the text is empty between lines.</summary>
 public class DialogTrack : TrackAsset

@@ -1,6 +1,6 @@
 using Nightreel.Engine.Ui;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>Dialogue lines in a world-space bubble, hidden between lines.</summary>
 public sealed class DialogTrack3d : DialogTrack

@@ -2,7 +2,7 @@ using Newtonsoft.Json;
 using Nightreel.Engine.Timeline;
 using Nightreel.Engine.Ui;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>One dialogue line, typed out on a screen-space text while its clip plays.</summary>
 public class DialogTrackData : ClipBehaviour

@@ -1,7 +1,7 @@
 using Nightreel.Engine.Timeline;
 using Nightreel.Engine.Ui;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>One dialogue line in a world-space bubble; the bubble shows while the clip plays.</summary>
 public sealed class DialogTrackData3d : DialogTrackData

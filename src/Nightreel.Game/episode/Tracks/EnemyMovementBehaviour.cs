@@ -3,7 +3,7 @@ using Newtonsoft.Json;
 using Nightreel.Engine.Timeline;
 using Nightreel.Engine.World;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>Where a creature runs during one clip: the path, and how far along it each moment of the clip is.</summary>
 public sealed class EnemyMovementBehaviour : ClipBehaviour

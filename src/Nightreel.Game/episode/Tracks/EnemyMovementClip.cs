@@ -1,7 +1,7 @@
 using Nightreel.Engine.Timeline;
 using Nightreel.Engine.World;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>One run of a creature; <see cref="path"/> names the spline in the player's reference table.</summary>
 public sealed class EnemyMovementClip : ClipAsset

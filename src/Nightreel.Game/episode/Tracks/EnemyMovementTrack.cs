@@ -1,7 +1,7 @@
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Timeline;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>Runs a creature along a spline or a straight line; bound to the creature's transform.</summary>
 public sealed class EnemyMovementTrack : TrackAsset

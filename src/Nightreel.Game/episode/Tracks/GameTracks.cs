@@ -1,6 +1,6 @@
 using Nightreel.Engine.Timeline;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>
 /// The game's own timeline tracks under the kind names that level files use. Every game track is registered

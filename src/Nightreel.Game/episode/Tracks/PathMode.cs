@@ -1,4 +1,4 @@
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>How an enemy-movement clip moves its creature.</summary>
 public enum PathMode

@@ -1,7 +1,7 @@
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Timeline;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>The colour one fader clip brings to the screen.</summary>
 public sealed class ScreenFaderBehaviour : ClipBehaviour

@@ -1,6 +1,6 @@
 using Nightreel.Engine.Timeline;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>A span of the fader's colour; overlapping clips blend.</summary>
 public sealed class ScreenFaderClip : ClipAsset

@@ -2,7 +2,7 @@ using Nightreel.Engine.Core;
 using Nightreel.Engine.Timeline;
 using Nightreel.Engine.Ui;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>
 /// Blends the clips' colours by weight over the image's own colour, taken on the first frame after the graph is

@@ -1,7 +1,7 @@
 using Nightreel.Engine.Timeline;
 using Nightreel.Engine.Ui;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>Fades a full-screen image between its own colour and the clips' colours.</summary>
 public sealed class ScreenFaderTrack : TrackAsset

@@ -2,7 +2,7 @@ using Newtonsoft.Json;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Timeline;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>Copies the target's world position, then its world rotation, onto the bound transform every frame of its clip.</summary>
 public sealed class SetTransformBehaviour : ClipBehaviour

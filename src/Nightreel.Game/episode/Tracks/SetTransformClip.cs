@@ -1,7 +1,7 @@
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Timeline;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>A span during which the bound object follows <see cref="Target"/>, named in the player's reference table.</summary>
 public sealed class SetTransformClip : ClipAsset

@@ -1,6 +1,6 @@
 using Nightreel.Engine.Timeline;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>Does nothing per frame: each active clip copies its target by itself, without blending.</summary>
 public sealed class SetTransformMixerBehaviour : TrackMixer;

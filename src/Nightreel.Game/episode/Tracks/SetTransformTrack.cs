@@ -1,7 +1,7 @@
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Timeline;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>Snaps its bound transform onto another object's place and turn while a clip plays.</summary>
 public sealed class SetTransformTrack : TrackAsset

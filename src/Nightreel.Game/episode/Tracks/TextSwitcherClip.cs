@@ -1,6 +1,6 @@
 using Nightreel.Engine.Timeline;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 public sealed class TextSwitcherClip : ClipAsset
 {

@@ -2,7 +2,7 @@ using Nightreel.Engine.Core;
 using Nightreel.Engine.Timeline;
 using Nightreel.Engine.Ui;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>
 /// Blends colour and size by weight over what the text showed on the first frame after the graph was built,

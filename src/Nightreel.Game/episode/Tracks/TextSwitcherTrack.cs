@@ -1,7 +1,7 @@
 using Nightreel.Engine.Timeline;
 using Nightreel.Engine.Ui;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>Switches an interface text's words, colour and size by clip; bound to the text widget.</summary>
 public sealed class TextSwitcherTrack : TrackAsset

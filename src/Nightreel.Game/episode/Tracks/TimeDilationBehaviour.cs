@@ -1,6 +1,6 @@
 using Nightreel.Engine.Timeline;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>The time scale a clip asks for (1 is normal speed).</summary>
 public sealed class TimeDilationBehaviour : ClipBehaviour

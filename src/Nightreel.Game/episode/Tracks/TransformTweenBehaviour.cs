@@ -3,7 +3,7 @@ using Newtonsoft.Json;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Timeline;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>
 /// The data of one tween: where from (an object, or the bound object's pose on the track's first frame),

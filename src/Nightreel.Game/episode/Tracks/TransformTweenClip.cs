@@ -1,7 +1,7 @@
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Timeline;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>One tween; its two ends are scene objects named in the player's reference table (the start may be left out).</summary>
 public sealed class TransformTweenClip : ClipAsset

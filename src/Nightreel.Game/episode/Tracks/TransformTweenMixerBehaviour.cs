@@ -2,7 +2,7 @@ using System.Numerics;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Timeline;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>
 /// Blends every tween of the track by its weight against the pose the object has this frame: at weight 0.5 alone

@@ -1,7 +1,7 @@
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Timeline;
 
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>Moves and turns its bound transform between two other objects along an easing curve, blended by clip weights.</summary>
 public sealed class TransformTweenTrack : TrackAsset

@@ -1,4 +1,4 @@
-namespace Nightreel.Game.Episodes.Tracks;
+namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>The easing of a transform tween.</summary>
 public enum TweenType

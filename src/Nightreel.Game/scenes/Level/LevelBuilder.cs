@@ -5,9 +5,10 @@ using Nightreel.Engine.Timeline;
 using Nightreel.Engine.Ui;
 using Nightreel.Engine.World;
 using Nightreel.Game.Artefacts;
-using Nightreel.Game.Episodes;
 
 namespace Nightreel.Game.Scenes.Level;
+
+using Nightreel.Game.Episode;
 
 /// <summary>Makes the objects of a checked level file in the scene being built: camera, world, screen texts, episodes.</summary>
 public static class LevelBuilder
@@ -89,7 +90,7 @@ public static class LevelBuilder
         if (spec.Box is { } box) go.AddComponent<BoxCollider2D>().size = box;
         else if (spec.Circle is { } radius) go.AddComponent<CircleCollider2D>().radius = radius;
         if (spec.Artefact) go.AddComponent<ArtefactObject>();
-        if (spec.Clip is not null)
+        if (spec.HasAudio)
         {
             var audio = go.AddComponent<Engine.Audio.AudioSource>();
             audio.playOnAwake = spec.PlayOnAwake;

@@ -26,6 +26,8 @@ public sealed class LevelObjectSpec
     public float? Circle { get; init; }
     public bool Artefact { get; init; }
 
+    /// <summary>Carries an audio source; its clip may come from the timeline instead.</summary>
+    public bool HasAudio { get; init; }
     public string? Sound { get; init; }
     public AudioClip? Clip { get; set; }
     public bool Loop { get; init; }

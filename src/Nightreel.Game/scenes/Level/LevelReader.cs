@@ -58,6 +58,16 @@ public sealed class LevelReader
         return document;
     }
 
+    /// <summary>Reads a level given as JSON (<paramref name="file"/> names it in problems); its pictures and sounds still come from the bundle.</summary>
+    public LevelDocument Read(JObject root, string file)
+    {
+        _file = file;
+        var document = new LevelDocument { File = _file };
+        Read(root, document);
+        _problems.AddRange(LevelRules.Check(document));
+        return document;
+    }
+
     private void Read(JObject root, LevelDocument document)
     {
         Unknown(root, RootKeys);
@@ -118,12 +128,13 @@ public sealed class LevelReader
         else if (o["collider"] is { } badCollider) Problem(badCollider, "a collider object");
 
         string? sound = null;
-        bool loop = false, playOnAwake = false;
+        bool loop = false, playOnAwake = false, hasAudio = false;
         var volume = 1f;
         if (o["audio"] is JObject audio)
         {
             Unknown(audio, ["clip", "loop", "volume", "playOnAwake"]);
-            sound = BundlePath(audio, "clip");
+            hasAudio = true;
+            if (audio["clip"] is not null) sound = BundlePath(audio, "clip");
             loop = Flag(audio, "loop");
             playOnAwake = Flag(audio, "playOnAwake");
             if (audio["volume"] is { } vol) volume = Math.Clamp(Number(vol, "a volume from 0 to 1"), 0f, 1f);
@@ -176,6 +187,7 @@ public sealed class LevelReader
             Circle = circle,
             Artefact = Flag(o, "artefact"),
             Sound = sound,
+            HasAudio = hasAudio,
             Loop = loop,
             Volume = volume,
             PlayOnAwake = playOnAwake,

@@ -1,9 +1,10 @@
 using Nightreel.Engine.Timeline;
 using Nightreel.Game.Data;
-using Nightreel.Game.Episodes;
-using Nightreel.Game.Episodes.Tracks;
+using Nightreel.Game.Episode.Tracks;
 
 namespace Nightreel.Game.Scenes.Level;
+
+using Nightreel.Game.Episode;
 
 /// <summary>
 /// The rules a level must keep to play through: numbered episodes, answers that have their tracks, one decision
@@ -134,7 +135,7 @@ public static class LevelRules
         DialogTrack3d => new Kind("a world-space text", o => o.Text is { World: true }),
         DialogTrack => new Kind("a screen-space text", o => o.Text is { World: false }),
         ScreenFaderTrack => new Kind("an image", o => o.ImageRect is not null),
-        AudioTrack => new Kind("an object with audio", o => o.Sound is not null),
+        AudioTrack => new Kind("an object with audio", o => o.HasAudio),
         _ => null,
     };
 

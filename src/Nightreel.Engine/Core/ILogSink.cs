@@ -1,6 +1,0 @@
-namespace Nightreel.Engine.Core;
-
-public interface ILogSink
-{
-    void Write(LogEntry entry);
-}

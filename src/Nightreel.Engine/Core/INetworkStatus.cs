@@ -1,7 +1,0 @@
-namespace Nightreel.Engine.Core;
-
-/// <summary>Whether the machine can reach a network at all; the offline switch and tests replace it.</summary>
-public interface INetworkStatus
-{
-    NetworkReachability Reachability { get; }
-}

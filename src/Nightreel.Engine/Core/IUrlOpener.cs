@@ -1,7 +1,0 @@
-namespace Nightreel.Engine.Core;
-
-/// <summary>Hands an already validated web address to the desktop.</summary>
-public interface IUrlOpener
-{
-    void Open(Uri address);
-}

@@ -1,9 +1,0 @@
-namespace Nightreel.Engine.Core;
-
-/// <summary>Calendar time for file stamps, countdowns across runs and notifications; tests replace it.</summary>
-public interface IWallClock
-{
-    DateTime UtcNow { get; }
-
-    DateTime Now { get; }
-}

@@ -1,8 +1,0 @@
-namespace Nightreel.Engine.Core;
-
-public enum LogLevel
-{
-    Info,
-    Warning,
-    Error,
-}

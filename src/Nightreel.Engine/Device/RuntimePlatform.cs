@@ -1,0 +1,10 @@
+namespace Nightreel.Engine.Device;
+
+public enum RuntimePlatform
+{
+    LinuxPlayer,
+    WindowsPlayer,
+    OSXPlayer,
+    Android,
+    IPhonePlayer,
+}

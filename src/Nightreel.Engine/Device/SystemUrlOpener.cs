@@ -1,0 +1,23 @@
+using System.Diagnostics;
+
+namespace Nightreel.Engine.Device;
+
+/// <summary>Opens web addresses in the desktop's browser; the address is one argument, never parsed by a shell.</summary>
+public sealed class SystemUrlOpener : IUrlOpener
+{
+    public void Open(Uri address)
+    {
+        var start = new ProcessStartInfo { UseShellExecute = false };
+        if (OperatingSystem.IsWindows())
+        {
+            start.FileName = "rundll32";
+            start.ArgumentList.Add("url.dll,FileProtocolHandler");
+        }
+        else
+        {
+            start.FileName = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        }
+        start.ArgumentList.Add(address.AbsoluteUri);
+        using var process = Process.Start(start);
+    }
+}

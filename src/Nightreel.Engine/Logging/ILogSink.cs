@@ -1,0 +1,6 @@
+namespace Nightreel.Engine.Logging;
+
+public interface ILogSink
+{
+    void Write(LogEntry entry);
+}

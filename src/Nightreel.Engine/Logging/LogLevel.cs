@@ -1,0 +1,8 @@
+namespace Nightreel.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,8 @@
+namespace Nightreel.Engine.Network;
+
+public enum NetworkReachability
+{
+    NotReachable,
+    ReachableViaCarrierDataNetwork,
+    ReachableViaLocalAreaNetwork,
+}

@@ -1,0 +1,27 @@
+using Nightreel.Engine.Core;
+using Nightreel.Engine.Hosting;
+using Nightreel.Game.Content;
+using Nightreel.Game.Episode.Tracks;
+
+namespace Nightreel;
+
+/// <summary>The validate-content command: every problem of a content folder, one a line; exit 1 when there is any.</summary>
+public static class ContentValidation
+{
+    public static int Run(string serverRoot, TextWriter output)
+    {
+        using var host = new HeadlessHost(new EngineOptions { LogToConsole = false, LogToFile = false, IsEditor = false }, new HeadlessOptions { PaceInRealTime = false });
+        host.Runtime.MakeCurrent();
+        EngineSetup.Install(host.Runtime);
+        GameTracks.Register(Engine.Timeline.TimelineTrackTypes.For(host.Runtime));
+        var report = ContentValidator.Check(serverRoot, host.Runtime);
+        foreach (var problem in report.Problems) output.WriteLine(problem);
+        if (report.Problems.Count > 0)
+        {
+            output.WriteLine($"{report.Problems.Count} problem{(report.Problems.Count == 1 ? "" : "s")} in {serverRoot}.");
+            return 1;
+        }
+        output.WriteLine($"Content is sound: {report.Bundles} bundles, {report.LevelScenes} level scene{(report.LevelScenes == 1 ? "" : "s")}, {report.LevelRecords} level records.");
+        return 0;
+    }
+}

@@ -1,0 +1,87 @@
+using Nightreel.Engine.Core;
+using Nightreel.Engine.Hosting;
+using Nightreel.Game.Boot;
+using Nightreel.Game.Data;
+using Nightreel.Game.Scenes;
+
+namespace Nightreel.Simulation;
+
+/// <summary>
+/// The simulate command: the whole game in the headless host on virtual time, started straight in one level and
+/// played by a <see cref="LevelDriver"/>. It prints the journal and one outcome line; only a won level exits 0.
+/// </summary>
+public static class LevelSimulation
+{
+    /// <summary>A run that has not ended after this much virtual time is reported stuck whatever it is doing.</summary>
+    public const float MaxSeconds = 3600f;
+
+    /// <summary>Real seconds the boot and the level's download may take before the run is given up.</summary>
+    public const int LoadingSeconds = 120;
+
+    public static int Run(LaunchOptions options, TextWriter output)
+    {
+        var level = options.Arguments.Count > 0 ? options.Arguments[0] : string.Empty;
+        if (!LevelId.IsValid(level))
+        {
+            output.WriteLine($"simulate takes a level id such as level1, not '{level}'.");
+            return 2;
+        }
+        // Advertisements complete at once, as on the development host: nobody is there to close a sandbox ad.
+        options = options with { NoAdsSdk = true, Settings = new Dictionary<string, string?>(options.Settings) { ["NoAdsSdk"] = "true" } };
+        var engine = new EngineOptions { PersistentDataPath = options.DataDir, IsDevelopmentBuild = options.Development, LogToConsole = false };
+        using var host = new HeadlessHost(engine with { IsEditor = false }, new HeadlessOptions { PaceInRealTime = false });
+        var runtime = host.Runtime;
+        EngineSetup.Install(runtime);
+        using var services = new GameLauncher.ServiceStack(runtime, options);
+        services.Start();
+        runtime.SetService(new DirectLevelStart(level));
+        GameSetup.Install(runtime);
+        GameSetup.Start(runtime);
+
+        var driver = new LevelDriver(host.Input, options.SimulationPath ?? new SimulationPath(SimulationPath.Safe, []), output.WriteLine);
+        var outcome = Play(host, driver, level, output);
+        output.WriteLine("outcome=" + outcome);
+        return outcome == "won" ? 0 : 1;
+    }
+
+    private static string Play(HeadlessHost host, LevelDriver driver, string level, TextWriter output)
+    {
+        var scenes = host.Runtime.Scenes;
+        var loading = System.Diagnostics.Stopwatch.StartNew();
+        using var idle = new ManualResetEventSlim();
+        while (host.Clock < MaxSeconds)
+        {
+            host.Step();
+            if (!driver.Started)
+            {
+                // The boot and the download work on other threads in real time; give them that time.
+                if (loading.Elapsed.TotalSeconds > LoadingSeconds)
+                {
+                    output.WriteLine($"The level '{level}' did not start within {LoadingSeconds} s.");
+                    PrintErrors(host, output);
+                    return "stuck episode=";
+                }
+                idle.Wait(1);
+            }
+            host.Runtime.MakeCurrent();
+            if (scenes.activeScene is { name: SceneNames.MainMenu })
+            {
+                output.WriteLine($"The level '{level}' did not start; the game went to its main menu instead.");
+                PrintErrors(host, output);
+                return "stuck episode=";
+            }
+            driver.Observe();
+            if (driver.Outcome is { } outcome)
+            {
+                if (outcome.StartsWith("stuck", StringComparison.Ordinal)) PrintErrors(host, output);
+                return outcome;
+            }
+        }
+        return "stuck episode=";
+    }
+
+    private static void PrintErrors(HeadlessHost host, TextWriter output)
+    {
+        foreach (var error in host.Runtime.Log.Entries.Where(e => e.Level >= LogLevel.Error)) output.WriteLine("error: " + error.PlainText);
+    }
+}
