@@ -34,6 +34,7 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
     private int _runningJobs;
     private LevelSceneFactory? _sceneFactory;
     private readonly Task _cataloguesRead;
+    private bool _unreachableSaid;
 
     public RemoteContentService(GameRuntime runtime, RemoteContentOptions? options = null)
     {
@@ -47,11 +48,17 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
         try
         {
             _source = ContentSourceFactory.Create(options.Source ?? _shippedRoot, options, _limiter);
+            if (options.Source is not null && _source is FolderContentSource { Root: var asked } && !Directory.Exists(asked))
+            {
+                // A folder that is not there can serve nothing; the game's own content can.
+                _source = ContentSourceFactory.Create(_shippedRoot, options, _limiter);
+                runtime.Log.Warning($"{LogTag}the content source folder '{asked}' does not exist; the content shipped with the game ({SourceDescription}) is used instead.");
+            }
         }
         catch (RemoteContentException e)
         {
             _sourceError = e;
-            runtime.Log.Error(LogTag + e.Message);
+            runtime.Log.Error($"{LogTag}{e.Message} Only the content already on this device is used.");
         }
         runtime.AddFrameSystem(FramePhase.AfterInput, OnFrame);
         runtime.Scenes.AddResolver(ResolveScene);
@@ -285,6 +292,10 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
         IsInitialized = true;
         _cataloguesRead.GetAwaiter().GetResult();
         _runtime.Log.Info($"{LogTag}catalogue {LogText.Escape(_catalogs.Current.Version)} with {_catalogs.Current.Entries.Count} entries; content source {SourceDescription}.");
+        _cache.CleanStaging();
+        _catalogs.Load();
+        _cache.PruneDownloads(_catalogs.Current);
+        _runtime.Log.Info($"{LogTag}catalogue {_catalogs.Current.Version} ({CatalogOrigin}) with {_catalogs.Current.Entries.Count} entries; content source {SourceDescription}.");
     }
 
     private void Apply(ContentOperation<IReadOnlyList<ContentLocator>> op, byte[] bytes, ContentCatalog catalog)
@@ -332,10 +343,26 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
         }, token).ContinueWith(t => OnMain(() =>
         {
             if (op.IsDone) return;
-            if (t.IsCompletedSuccessfully) onMain(t.Result);
-            else op.Fail(Normalise(t.Exception?.GetBaseException(), token));
+            if (t.IsCompletedSuccessfully)
+            {
+                onMain(t.Result);
+                return;
+            }
+            var error = Normalise(t.Exception?.GetBaseException(), token);
+            SayUnreachableOnce(error);
+            op.Fail(error);
         }), TaskScheduler.Default);
     }
+
+    // Once a run: the catalogue check and every download would otherwise repeat it.
+    private void SayUnreachableOnce(Exception error)
+    {
+        if (_unreachableSaid || error is OperationCanceledException) return;
+        _unreachableSaid = true;
+        _runtime.Log.Warning($"{LogTag}the content source {SourceDescription} cannot be reached ({error.Message.TrimEnd('.')}); the catalogue {CatalogOrigin} and the content already on this device are used.");
+    }
+
+    private string CatalogOrigin => ReferenceEquals(_catalogs.Current, _catalogs.Shipped) ? "shipped with the game" : "kept from an earlier update";
 
     private Exception? NetworkProblem()
     {

@@ -10,8 +10,8 @@ public sealed class TitleCardTests
         var shot = Path.Combine(Path.GetTempPath(), $"nightreel-title-{Guid.NewGuid():N}.png");
         try
         {
-            // Early: on a first start the intro film follows the title card as soon as the game is up.
-            var (code, output, errors) = GameProcess.Run("--frames", "4", "--screenshot", shot);
+            // A tenth of a second at the window's 60 frames a second: the first run's film follows soon after.
+            var (code, output, errors) = GameProcess.Run("--frames", "6", "--screenshot", shot);
             Assert.True(code == 0, $"exit {code}: {errors}");
             Assert.Matches(@"first_frame_ms=\d+", output);
 
