@@ -1,19 +1,71 @@
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Injection;
+using Nightreel.Game.Analytics;
 using Nightreel.Game.Data;
+using static Nightreel.Game.Analytics.AnalyticNames;
 
 namespace Nightreel.Game.Artefacts;
 
-/// <summary>The hidden-object search of a level: knows the level's artefact object and hides it once it is found.</summary>
+/// <summary>
+/// The hidden-object search of a level: wires the level's artefact object at set-up, opens the search on a tap and
+/// keeps the find in the level's record, hiding the object for good.
+/// </summary>
 public sealed class ArtefactsGameController : Behaviour, IArtefactsGameContoller
 {
-    [Inject] private IGameDataControl _gameDataControl = null!;
+    private const string LogFormat = "<color=#E8B04A>ArtefactsGameController:</color> {0}";
 
-    public ArtefactObject? ArtefactObject { get; set; }
+    [Inject] private IGameDataControl _gameDataControl = null!;
+    [Inject] private AnalyticControl _analyticControl = null!;
+
+    private Action? _show;
+    private ArtefactObject? _artefactObject;
+
+    public event Action showArtefactsGame { add => EventField.Add(ref _show, value); remove => EventField.Remove(ref _show, value); }
+
+    public ArtefactObject? ArtefactObject { get => _artefactObject; set => _artefactObject = value; }
+
+    public bool HintUsed { get; set; }
 
     public void SetupArtefactsGame()
     {
-        if (_gameDataControl.GetCurrentLevelProgressData() is not { } record || ArtefactObject is null) return;
-        if (record.secretFound) ArtefactObject.gameObject.SetActive(false);
+        if (_gameDataControl.GetCurrentLevelProgressData() is not { } record || _artefactObject is null) return;
+        if (record.secretFound)
+        {
+            _artefactObject.gameObject.SetActive(false);
+            return;
+        }
+        _artefactObject.artefactClickedEvent -= OnArtefactClicked;
+        _artefactObject.artefactClickedEvent += OnArtefactClicked;
+    }
+
+    public void ArtefactFounded()
+    {
+        Send(HintUsed ? States.DoneWithRV : States.Done);
+        _gameDataControl.GetPlayerPrefsData().showArtefactBookHintCounter++;
+        _artefactObject?.gameObject.SetActive(false);
+        if (_gameDataControl.GetCurrentLevelProgressData() is not { } record) return;
+        record.secretFound = true;
+        try
+        {
+            record.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The found artefact could not be saved: {e.Message}");
+        }
+    }
+
+    private void OnArtefactClicked()
+    {
+        DevLog.Write(LogFormat, "showArtefactsGame");
+        Send(States.Opened);
+        _show?.Invoke();
+    }
+
+    private void Send(string state)
+    {
+        var level = _gameDataControl.GetCurrentLevelAsset();
+        _analyticControl.SendToAll(AnalyticEvents.ArtefactScene(state, _gameDataControl.GetPlayerPrefsData().currentLevelId,
+            level?.artefactAsset?.name ?? string.Empty));
     }
 }

@@ -12,6 +12,7 @@ public static class GameSetup
     {
         runtime.Rendering.ClearColor = Theme.ClearColor;
         runtime.Resources.RegisterTemplate(Services.SoundControl.TemplatePath, SoundControlTemplate.Build);
+        runtime.Injection.ProjectInstallers.Add(new PlatformServicesInstaller());
         runtime.Injection.ProjectInstallers.Add(new ProjectContextInstaller());
         GameTracks.Register(Engine.Timeline.TimelineTrackTypes.For(runtime));
 
@@ -21,7 +22,7 @@ public static class GameSetup
         scenes.Register(SceneNames.MainMenu, new NamedSceneBuilder(() => new Engine.Injection.IInstaller[] { new MainMenuInstaller() }, MainMenuSceneBuilder.Build));
         scenes.Register(SceneNames.CombatScene, new CombatSceneBuilder());
         scenes.Register(SceneNames.InGameGUI, new InGameGuiBuilder());
-        scenes.Register(SceneNames.ArtefactsGameScene, new NamedSceneBuilder(() => new Engine.Injection.IInstaller[] { new ArtefactsSceneInstaller() }, parentScene: SceneNames.CombatScene));
+        scenes.Register(SceneNames.ArtefactsGameScene, new ArtefactsGameSceneBuilder());
     }
 
     public static AsyncOperation Start(GameRuntime runtime) => runtime.Scenes.LoadSceneAsync(SceneNames.LoadingScene);

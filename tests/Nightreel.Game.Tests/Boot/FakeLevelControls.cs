@@ -35,6 +35,12 @@ internal sealed class FakeLevelControls : Behaviour, IGameplayControl, IArtefact
 
     public void SetupArtefactsGame() => SetUps++;
 
+    public event Action showArtefactsGame { add { } remove { } }
+
+    public bool HintUsed { get; set; }
+
+    public void ArtefactFounded() { }
+
     /// <summary>"CombatScene" with the controllers and the composition root.</summary>
     public static void BuildCombatScene()
     {

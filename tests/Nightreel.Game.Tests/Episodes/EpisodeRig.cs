@@ -24,25 +24,16 @@ internal sealed class EpisodeRig : IDisposable
 {
     public const double DecisionTime = 1.0;
     public const double EndTime = 2.0;
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "nightreel-episodes-" + Guid.NewGuid().ToString("N"));
+    private readonly TestGame _game;
 
     public EpisodeRig(Action<EpisodeRig>? before = null)
     {
-        Directory.CreateDirectory(_folder);
-        Host = new HeadlessHost(new EngineOptions
-        {
-            PersistentDataPath = _folder,
-            ContentRoot = RepositoryPaths.Content,
-            IsEditor = true,
-            LogToConsole = false,
-            LogToFile = false,
-        });
-        Host.Runtime.MakeCurrent();
-        Data = new FakeGameData(_folder);
+        _game = new TestGame(new EngineOptions { IsEditor = true });
+        Data = new FakeGameData(_game.DataFolder);
         foreach (var id in new[] { "level1", "level2" })
         {
             Data.Levels.Add(new LevelAsset { id = id, name = id, title = id });
-            Data.Progress.Add(new LevelProgressData { serializedName = id, serializedPath = Path.Combine(_folder, id + ".json") });
+            Data.Progress.Add(new LevelProgressData { serializedName = id, serializedPath = Path.Combine(_game.DataFolder, id + ".json") });
         }
         Data.Current = Data.Levels[0];
         Data.Prefs.currentLevelId = "level1";
@@ -53,7 +44,7 @@ internal sealed class EpisodeRig : IDisposable
         Container.Resolve<AnalyticControl>().UseAdapters([Analytics]);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _game.Host;
     public FakeGameData Data { get; }
     public FakeRemoteConfig Config { get; } = new() { levelUnlockType = LevelUnlockTypes.Progress };
     public ScriptedAds Ads { get; } = new();
@@ -107,8 +98,7 @@ internal sealed class EpisodeRig : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
-        try { Directory.Delete(_folder, true); } catch (IOException) { }
+        _game.Dispose();
     }
 
     private void Load(string name, SceneSource source)

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Nightreel.Engine.Core;
+using Nightreel.Engine.Rendering;
+
+namespace Nightreel.Game.Ui;
+
+/// <summary>
+/// Sweeps a light band across a material by writing "_ShineLocation": one sweep every <see cref="shineFrequency"/>
+/// seconds, taking 1 / <see cref="shineSpeed"/> seconds, on real time so it runs while the game stands frozen.
+/// </summary>
+public class ShineMaterialControl : Behaviour
+{
+    public const string LocationProperty = "_ShineLocation";
+    public const string WidthProperty = "_ShineWidth";
+
+    private float _interval, _t, _initPosition, _targetPosition;
+    private bool _shineEnabled, _prepared;
+
+    public Material shineMaterial { get; set; } = new("Shine");
+    public float shineSpeed { get; set; } = 1f;
+    public float shineFrequency { get; set; } = 2f;
+    public bool playOnAwake { get; set; }
+    public bool useCustomRange { get; set; }
+    public Vector2 cunstomRangeOfShine { get; set; }
+
+    public bool ShineEnabled => _shineEnabled;
+
+    protected override void Awake() => Prepare();
+
+    /// <summary>Takes the sweep's range and start from the material; runs once, at creation.</summary>
+    protected void Prepare()
+    {
+        if (_prepared) return;
+        _prepared = true;
+        if (useCustomRange)
+        {
+            _initPosition = cunstomRangeOfShine.X;
+            _targetPosition = cunstomRangeOfShine.Y;
+        }
+        else
+        {
+            var w = shineMaterial.GetFloat(WidthProperty) / 2f;
+            _initPosition = -w;
+            _targetPosition = 1f + w;
+        }
+        shineMaterial.SetFloat(LocationProperty, _initPosition);
+        _shineEnabled = playOnAwake;
+    }
+
+    protected override void Update()
+    {
+        if (!_shineEnabled) return;
+        var dt = Time.unscaledDeltaTime;
+        _interval += dt;
+        _t += dt * shineSpeed;
+        if (_interval >= shineFrequency)
+        {
+            _interval = 0f;
+            _t = 0f;
+        }
+        shineMaterial.SetFloat(LocationProperty, _initPosition + (_targetPosition - _initPosition) * Math.Clamp(_t, 0f, 1f));
+    }
+
+    public void EnableShine() => _shineEnabled = true;
+
+    public void DisableShine() => _shineEnabled = false;
+
+    public void RestartShine()
+    {
+        _interval = 0f;
+        _t = 0f;
+    }
+}
