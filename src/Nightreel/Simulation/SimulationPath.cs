@@ -30,7 +30,7 @@ public sealed record SimulationPath(string Mode, IReadOnlyList<int> Answers)
         {
             if (!int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n is < 1 or > 3)
             {
-                throw new FormatException($"{option} takes safe, fail, fail-then-revive, fail-then-restart, fail-then-continue or answer numbers 1 to 3 separated by commas (1,3,2), not '{text}'.");
+                throw new FormatException($"{option} takes safe, fail or answer numbers 1 to 3 separated by commas (1,3,2), or fail-then-revive, fail-then-restart or fail-then-continue, not '{text}'.");
             }
             answers.Add(n);
         }
