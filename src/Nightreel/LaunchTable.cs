@@ -52,7 +52,7 @@ public static class LaunchTable
         {
             MinArguments = 1,
             MaxArguments = 1,
-            Options = [LaunchOption.Value("--path", "PATH", "safe (default), fail, or answer numbers in turn: 1,3,2", SimulationPath.Parse, (o, v) => o with { SimulationPath = v })],
+            Options = [LaunchOption.Value("--path", "PATH", "safe (default), fail, fail-then-revive, fail-then-restart, fail-then-continue, or answer numbers in turn: 1,3,2", SimulationPath.Parse, (o, v) => o with { SimulationPath = v })],
         },
     ];
 

@@ -16,6 +16,7 @@ public sealed class LevelDriver(ManualInput input, SimulationPath path, Action<s
 {
     public const float StuckAfterSeconds = 60f;
     private const float ThinkSeconds = 0.4f;
+    private const int FailThenDecision = 1;
 
     private GameplayControl? _flow;
     private EpisodePlayer? _player;
@@ -24,6 +25,7 @@ public sealed class LevelDriver(ManualInput input, SimulationPath path, Action<s
     private float _tapAt = -1f;
     private float _lastMove;
     private double _lastTimelineTime = -1;
+    private readonly FailScreenPlayer? _failScreen = path.FailScreenButton is { } button ? new FailScreenPlayer(input, button, line => journal(Stamp(line))) : null;
 
     public string? Outcome { get; private set; }
 
@@ -35,6 +37,7 @@ public sealed class LevelDriver(ManualInput input, SimulationPath path, Action<s
     {
         var now = Time.unscaledTime;
         Hook();
+        _failScreen?.Observe();
         if (_player?.CurrentEpisode is null) _lastMove = now;
         if (_player?.CurrentEpisode is { } episode)
         {
@@ -72,6 +75,8 @@ public sealed class LevelDriver(ManualInput input, SimulationPath path, Action<s
             flow.episodeFailedEvent += () =>
             {
                 Write("level failed episode=" + CurrentNumber());
+                // A fail-then path gets one fail screen to press through; a second failure ends the run.
+                if (_failScreen is { Recovered: false }) return;
                 Outcome ??= "failed episode=" + CurrentNumber();
             };
         }
@@ -101,6 +106,9 @@ public sealed class LevelDriver(ManualInput input, SimulationPath path, Action<s
         {
             SimulationPath.Safe => FirstWhere(shown, answers, failed: false),
             SimulationPath.Fail => FirstWhere(shown, answers, failed: true) ?? FirstWhere(shown, answers, failed: false),
+            // The wrong answer at the second decision, so a restart and a revive lead to different episodes.
+            _ when _failScreen is { Recovered: false } && _decisions == FailThenDecision => FirstWhere(shown, answers, failed: true) ?? FirstWhere(shown, answers, failed: false),
+            _ when _failScreen is not null => FirstWhere(shown, answers, failed: false),
             _ => _decisions < path.Answers.Count ? path.Answers[_decisions] : FirstWhere(shown, answers, failed: false),
         };
         _decisions++;
@@ -132,6 +140,7 @@ public sealed class LevelDriver(ManualInput input, SimulationPath path, Action<s
 
     private string CurrentNumber() => _player?.CurrentEpisode?.EpisodeNumber() ?? string.Empty;
 
-    private void Write(string line) =>
-        journal(string.Create(CultureInfo.InvariantCulture, $"t={Time.unscaledTime:0.00} {line}"));
+    private void Write(string line) => journal(Stamp(line));
+
+    private static string Stamp(string line) => string.Create(CultureInfo.InvariantCulture, $"t={Time.unscaledTime:0.00} {line}");
 }

@@ -76,6 +76,31 @@ public class RectTransformLayoutTests
     }
 
     [Fact]
+    public void A_box_kept_to_the_top_of_a_stretched_parent_stays_there_when_the_parent_moves_and_grows()
+    {
+        using var ui = new TestGame();
+        var root = (RectTransform)new GameObject("root", typeof(RectTransform)).transform;
+        root.pivot = Vector2.Zero;
+        var page = (RectTransform)new GameObject("page", typeof(RectTransform)).transform;
+        page.SetParent(root, false);
+        page.Stretch();
+        // Made while the root still has a widget's default size, as a scene is built before its canvas is laid out.
+        var strip = (RectTransform)new GameObject("strip", typeof(RectTransform)).transform;
+        strip.SetParent(page, false);
+        strip.anchorMin = strip.anchorMax = strip.pivot = new Vector2(0.5f, 1f);
+        strip.sizeDelta = new Vector2(1080, 200);
+        strip.anchoredPosition = Vector2.Zero;
+
+        root.sizeDelta = new Vector2(1080, 1920);
+
+        Assert.Equal(Vector2.Zero, strip.anchoredPosition);
+        var corners = new Vector3[4];
+        strip.GetWorldCorners(corners);
+        Assert.Equal(new Vector3(0, 1720, 0), corners[0]);
+        Assert.Equal(new Vector3(1080, 1920, 0), corners[2]);
+    }
+
+    [Fact]
     public void Moving_the_local_position_directly_updates_the_anchored_position()
     {
         using var ui = new TestGame();

@@ -62,6 +62,37 @@ public sealed class SimulateTests
         }
     }
 
+    [Theory]
+    // path, the episode that plays after the button, restart presses counted
+    [InlineData("fail-then-revive", "index=2 episode=2", 0)]
+    [InlineData("fail-then-continue", "index=2 episode=2", 0)]
+    [InlineData("fail-then-restart", "index=1 episode=1", 1)]
+    public void AFailThenPathPressesItsButtonOnTheFailScreenAndPlaysOnToTheWin(string path, string next, int restarts)
+    {
+        var (code, output, folder) = Simulate("--path", path);
+        try
+        {
+            Assert.True(code == 0, output);
+            var lines = output.Split('\n').Select(l => l.TrimEnd()).Where(l => l.Length > 0).Select(l => l.StartsWith("t=", StringComparison.Ordinal) ? l[(l.IndexOf(' ') + 1)..] : l).ToList();
+            var failed = lines.IndexOf("level failed episode=2");
+            Assert.True(failed > 0, output);
+            Assert.Equal("fail screen shown countdown=10 s", lines[failed + 1]);
+            Assert.Equal("countdown 9 s left", lines[failed + 2]);
+            var pressed = lines.IndexOf("button pressed " + path["fail-then-".Length..]);
+            Assert.True(pressed > failed, output);
+            Assert.Equal("episode started " + next, lines[pressed + 1]);
+            Assert.Equal("fail screen hidden", lines[pressed + 2]);
+            Assert.Equal("outcome=won", lines[^1]);
+            Assert.True((bool)Record(folder)["levelCompleted"]!);
+            var prefs = JObject.Parse(File.ReadAllText(Path.Combine(folder, "GameData", "Data", "PlayerPrefsData", "PlayerPrefsData.json")));
+            Assert.Equal(restarts, (int)prefs["numberOfEpisodeRestarts"]!);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     [Fact]
     public void ALevelThatStopsMovingIsReportedStuckAtItsEpisode()
     {

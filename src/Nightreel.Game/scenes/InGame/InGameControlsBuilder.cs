@@ -16,15 +16,15 @@ public static class InGameControlsBuilder
     {
         var strip = InGameLayout.TopStrip(parent, "Кнопки", 200);
 
-        var exit = InGameLayout.IconButton(strip, "Выйти", new Rect(30, 50, 120, 120), "Ui/icon-home", out _);
+        var exit = InGameLayout.IconButton(strip, "Выйти", new Rect(24, 92, 104, 104), "Ui/icon-home", out _);
         var exitButton = exit.gameObject.AddComponent<UIInGameExitButton>();
 
         var pauseIcon = Resources.Load<Sprite>("Ui/icon-pause");
         var playIcon = Resources.Load<Sprite>("Ui/icon-play");
-        var pause = InGameLayout.IconButton(strip, "Пауза", new Rect(930, 50, 120, 120), "Ui/icon-pause", out var picture);
+        var pause = InGameLayout.IconButton(strip, "Пауза", new Rect(952, 92, 104, 104), "Ui/icon-pause", out var picture);
         var pauseButton = pause.gameObject.AddComponent<UIInGamePauseButton>();
 
-        var speed = Widgets.Button(strip, "x10", new Rect(930, -70, 120, 100), ButtonLook.Secondary);
+        var speed = Widgets.Button(strip, "x10", new Rect(952, -20, 104, 90), ButtonLook.Secondary);
         speed.gameObject.name = "Быстрее";
         speed.gameObject.AddComponent<DebugSpeedUp>();
 

@@ -32,7 +32,8 @@ internal static class InGameLayout
 
     private static RectTransform Anchored(Transform parent, string name, Vector2 anchor, Vector2 size)
     {
-        var rt = Widgets.Stretched(parent, name);
+        var rt = (RectTransform)new GameObject(name, typeof(RectTransform)).transform;
+        rt.SetParent(parent, false);
         rt.anchorMin = rt.anchorMax = anchor;
         rt.pivot = anchor;
         rt.sizeDelta = size;

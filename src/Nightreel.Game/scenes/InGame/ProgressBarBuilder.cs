@@ -10,18 +10,18 @@ namespace Nightreel.Game.Scenes.InGame;
 /// <summary>The row of the level's nine scenes at the top of the picture, on a line that fills up to the current one.</summary>
 public static class ProgressBarBuilder
 {
-    public const float UnitSize = 64f;
+    public const float UnitSize = 56f;
 
     public static UIProgressBarControl Build(Transform parent)
     {
         var strip = InGameLayout.TopStrip(parent, "Прогресс", 200);
-        var root = Widgets.Box(strip, "Сцены", new Rect(180, 40, 720, 110));
+        var root = Widgets.Box(strip, "Сцены", new Rect(180, 120, 720, 74));
         var go = root.gameObject;
 
-        var back = Widgets.Picture(root, "Линия", new Rect(40, 47, 640, 16), Resources.Load<Sprite>("Ui/progress-back"), Theme.TrackFill);
+        var back = Widgets.Picture(root, "Линия", new Rect(40, 30, 640, 14), Resources.Load<Sprite>("Ui/progress-back"), Theme.TrackFill);
         back.type = ImageType.Sliced;
         back.raycastTarget = false;
-        var filled = Widgets.Picture(root, "Пройдено", new Rect(40, 47, 640, 16), ThemeSprites.Current.Bar, Theme.Gold);
+        var filled = Widgets.Picture(root, "Пройдено", new Rect(40, 30, 640, 14), ThemeSprites.Current.Bar, Theme.Gold);
         filled.type = ImageType.Filled;
         filled.fillMethod = FillMethod.Horizontal;
         filled.raycastTarget = false;
@@ -42,7 +42,7 @@ public static class ProgressBarBuilder
     private static UIProgressBarUnit Unit(Transform parent, int index)
     {
         var x = 40f + index * (640f / 8f) - UnitSize / 2f;
-        var icon = Widgets.Picture(parent, "Сцена " + (index + 1), new Rect(x, 55 - UnitSize / 2f, UnitSize, UnitSize), null, Color.White);
+        var icon = Widgets.Picture(parent, "Сцена " + (index + 1), new Rect(x, 37 - UnitSize / 2f, UnitSize, UnitSize), null, Color.White);
         icon.raycastTarget = false;
         var number = Widgets.Label(icon.transform, "Номер", new Rect(0, 0, UnitSize, UnitSize), string.Empty, Theme.CaptionSize, FontStyle.SansBold, TextAnchor.MiddleCenter, Theme.Ink);
         number.raycastTarget = false;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Rendering.Text;
 using Nightreel.Engine.Ui;
@@ -29,16 +28,12 @@ public static class WinScreenBuilder
         sound.audioDefault = AudioDefault.EpisodeComplete;
         sound.playOnEnable = true;
 
-        var bottom = Widgets.Stretched(root, "Низ");
-        bottom.anchorMin = Vector2.Zero;
-        bottom.anchorMax = new Vector2(1f, 0f);
-        bottom.pivot = new Vector2(0.5f, 0f);
-        bottom.sizeDelta = new Vector2(0, 640);
-        var column = InGameLayout.Centred(bottom, "Окно", new Vector2(InGameLayout.Width, 640));
-        Widgets.Panel(column, "Плашка", new Rect(60, 60, 960, 540));
-        Widgets.Title(column, new Rect(90, 440, 900, 120), Title);
-        Widgets.Label(column, "Похвала", new Rect(110, 300, 860, 130), Praise, TextRole.Body, TextAnchor.MiddleCenter);
-        var end = Widgets.Button(column, EndCaption, new Rect(190, 120, 700, Theme.ButtonHeight)).gameObject.AddComponent<UIEpisodeEndsButton>();
+        // In the sky of the picture, so the heroes at its foot stay in view.
+        var column = InGameLayout.TopStrip(root, "Окно", 800);
+        Widgets.Panel(column, "Плашка", new Rect(60, 160, 960, 540));
+        Widgets.Title(column, new Rect(90, 540, 900, 120), Title);
+        Widgets.Label(column, "Похвала", new Rect(110, 400, 860, 130), Praise, TextRole.Body, TextAnchor.MiddleCenter);
+        var end = Widgets.Button(column, EndCaption, new Rect(190, 220, 700, Theme.ButtonHeight)).gameObject.AddComponent<UIEpisodeEndsButton>();
 
         root.gameObject.SetActive(false);
         return new WinScreen(root.gameObject, end, background);
