@@ -27,6 +27,13 @@ public sealed class DataManager : Behaviour
         EnsureBuilt();
     }
 
+    /// <summary>Writes the folders, default files and index again after a data reset removed them.</summary>
+    public void RestoreFreshStore()
+    {
+        _built = false;
+        EnsureBuilt();
+    }
+
     /// <summary>Builds the stores once; the game-data service calls it too, in case it wakes first.</summary>
     public void EnsureBuilt()
     {

@@ -16,7 +16,7 @@ public sealed class GameDataControl : Behaviour, IGameDataControl
 {
     public const string LevelAssetLabel = "levelAsset";
     public const string MapChunkLabel = "mapChunk";
-    private const string FirstLevelId = "level1";
+    public const string FirstLevelId = "level1";
 
     private readonly List<LevelAsset> _levelAssets = new();
     private readonly List<UIMapChunk> _mapChunks = new();

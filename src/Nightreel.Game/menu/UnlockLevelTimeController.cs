@@ -85,6 +85,16 @@ public sealed class UnlockLevelTimeController : Behaviour
         _notificationId = _notificationInitializer?.ScheduleLocalNotification(TimeSpan.FromSeconds(Math.Max(0, left)), NotificationTitle, NotificationBody, NotificationCategory);
     }
 
+    /// <summary>Drops a pending countdown with its notification, for a data reset: nothing is unlocked by it.</summary>
+    public void StopTimer()
+    {
+        if (unlockTimerRoutine is not null) StopCoroutine(unlockTimerRoutine);
+        unlockTimerRoutine = null;
+        _deadlineUtc = null;
+        CancelNotification();
+        Prefs.timeToUnlockLockedLevel = 0;
+    }
+
     protected override void OnEnable()
     {
         if (_remoteConfig.IsInitialized) Initialize();

@@ -43,6 +43,7 @@ public static class MainMenuSceneBuilder
         var map = MapPageBuilder.Build(mainPage.transform);
         navigation.currentPage = home;
         MainPageBuilder.Build(home, map, loading);
+        SettingsPageBuilder.OpenButton(home, SettingsPageBuilder.Build(mainPage.transform));
         ConsentPanelBuilder.Build();
     }
 

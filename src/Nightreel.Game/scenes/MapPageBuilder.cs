@@ -46,7 +46,7 @@ public static class MapPageBuilder
         var bar = Widgets.Box(page.transform, "Панель", new Rect(0, 1920 - BarHeight, 1080, BarHeight));
         bar.gameObject.AddComponent<Image>().color = Theme.Night.WithAlpha(0.82f);
         Widgets.Title(bar, new Rect(180, 20, 720, 130), Title);
-        BackButton(bar, page);
+        BackButton(bar, page, RemoteConfigKeys.InterstitialMap, AnalyticNames.Placements.Map);
 
         var controlObject = new GameObject("MapControl");
         var control = controlObject.AddComponent<MapControl>();
@@ -60,7 +60,8 @@ public static class MapPageBuilder
         return new MapPage(page, control, model, scroll);
     }
 
-    private static void BackButton(Transform bar, UIPage page)
+    /// <summary>The round back button of a page's top bar; its interstitial follows the given remote switch.</summary>
+    public static void BackButton(Transform bar, UIPage page, string remoteSwitch, string placement)
     {
         var button = Widgets.Card(bar, "Назад", new Rect(30, 25, 120, 120), Theme.Dusk);
         Widgets.Picture(button.transform, "Стрелка", new Rect(18, 18, 84, 84), Resources.Load<Sprite>("Ui/icon-arrow-left"), Theme.Ink).raycastTarget = false;
@@ -71,7 +72,7 @@ public static class MapPageBuilder
         flip.page = page;
         flip.FlipBack = true;
         var back = go.AddComponent<UIBackButton>();
-        back.remoteConfigParamName = RemoteConfigKeys.InterstitialMap;
-        back.analyticPlacement = AnalyticNames.Placements.Map;
+        back.remoteConfigParamName = remoteSwitch;
+        back.analyticPlacement = placement;
     }
 }

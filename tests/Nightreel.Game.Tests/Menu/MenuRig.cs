@@ -19,9 +19,9 @@ namespace Nightreel.Game.Tests.Menu;
 /// </summary>
 internal sealed class MenuRig : IDisposable
 {
-    public MenuRig(Action<Scene> build, Func<string, IGameDataControl>? data = null, bool online = true)
+    public MenuRig(Action<Scene> build, Func<string, IGameDataControl>? data = null, bool online = true, Nightreel.Engine.Device.IUrlOpener? urlOpener = null)
     {
-        Game = new TestGame(new EngineOptions { IsEditor = true, Network = Network });
+        Game = new TestGame(new EngineOptions { IsEditor = true, Network = Network, UrlOpener = urlOpener });
         Network.Reachability = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
         Game.Runtime.SetService<IRemoteContent>(Loader);
         Data = data?.Invoke(Game.DataFolder) ?? new FakeGameData(Game.DataFolder);
@@ -45,7 +45,8 @@ internal sealed class MenuRig : IDisposable
     }
 
     /// <summary>The main menu as the game builds it, over <paramref name="data"/>.</summary>
-    public static MenuRig MainMenu(Func<string, IGameDataControl> data, bool online = true) => new(MainMenuSceneBuilder.Build, data, online);
+    public static MenuRig MainMenu(Func<string, IGameDataControl> data, bool online = true, Nightreel.Engine.Device.IUrlOpener? urlOpener = null) =>
+        new(MainMenuSceneBuilder.Build, data, online, urlOpener);
 
     public TestGame Game { get; }
     public SwitchableNetwork Network { get; } = new();
@@ -84,6 +85,7 @@ internal sealed class MenuRig : IDisposable
             Container.Bind<AnalyticControl>().FromInstance(rig.Analytics);
             Container.Bind<ReachabilityControl>().FromNewComponentOnNewGameObject();
             Container.Bind<Nightreel.Game.Menu.UnlockLevelTimeController>().FromNewComponentOnNewGameObject();
+            Container.Bind<Nightreel.Game.Services.SoundControl>().FromNewComponentOnNewGameObject();
         }
     }
 }

@@ -25,7 +25,8 @@ public sealed class FirstBuildTests
             }
             Assert.False(File.Exists(Path.Combine(clean, "content", "StreamingAssets", "Data", "IndexedData.json")));
 
-            var (built, output, errors) = Run(clean, "dotnet", "build", "src/Nightreel", "-nologo", "-v", "q");
+            // One node and no build servers: a nested build must not share or outlive the test run's own nodes.
+            var (built, output, errors) = Run(clean, "dotnet", "build", "src/Nightreel", "-nologo", "-v", "q", "-m:1", "-nodeReuse:false", "--disable-build-servers");
             Assert.True(built == 0, $"the build failed:\n{output}\n{errors}");
 
             var shipped = Path.Combine(clean, "src", "Nightreel", "bin", "Debug", "net10.0", "content", "StreamingAssets", "Data", "IndexedData.json");
