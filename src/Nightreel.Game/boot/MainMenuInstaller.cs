@@ -12,5 +12,6 @@ public sealed class MainMenuInstaller : Installer
         Container.Bind<UIManager>().FromComponentInHierarchy().Lazy();
         Container.Bind<IMapControl>().To<MapControl>().FromComponentInHierarchy().Lazy();
         Container.Bind<AddressableControl>().FromComponentInHierarchy().Lazy();
+        Container.Bind<IMainScreenControl>().To<MainScreenControl>().FromComponentInHierarchy().Lazy();
     }
 }

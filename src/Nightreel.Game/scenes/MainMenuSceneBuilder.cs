@@ -40,10 +40,12 @@ public static class MainMenuSceneBuilder
         content.GetComponent<AddressablesModel>()!.UIAddressablesContext = dialog;
 
         var home = Page(mainPage.transform, "Главная");
+        MainScreenBuilder.Build(home);
         var map = MapPageBuilder.Build(mainPage.transform);
         navigation.currentPage = home;
         MainPageBuilder.Build(home, map, loading);
         SettingsPageBuilder.OpenButton(home, SettingsPageBuilder.Build(mainPage.transform));
+        MainScreenBuilder.AddPopups(OverlayOrder - 1);
         ConsentPanelBuilder.Build();
     }
 

@@ -12,8 +12,11 @@ internal sealed class RecordingAdControl : IAdControl
     public Action? OpenInterstitial { get; private set; }
 
     public event Action OnInterstitialShowed { add { } remove { } }
-    public event Action OnNoNetworkConnection { add { } remove { } }
-    public event Action OnAdUnavailable { add { } remove { } }
+    private Action? _noNetwork, _unavailable;
+    public event Action OnNoNetworkConnection { add => _noNetwork += value; remove => _noNetwork -= value; }
+    public event Action OnAdUnavailable { add => _unavailable += value; remove => _unavailable -= value; }
+    public void RaiseNoNetwork() => _noNetwork?.Invoke();
+    public void RaiseAdUnavailable() => _unavailable?.Invoke();
     public void ShowBanner() => Calls.Add("banner");
     public void HideBanner() => Calls.Add("hide banner");
     public void ShowInterstitial(Action? onComplete)

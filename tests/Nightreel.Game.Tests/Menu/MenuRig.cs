@@ -19,8 +19,9 @@ namespace Nightreel.Game.Tests.Menu;
 /// </summary>
 internal sealed class MenuRig : IDisposable
 {
-    public MenuRig(Action<Scene> build, Func<string, IGameDataControl>? data = null, bool online = true, Nightreel.Engine.Device.IUrlOpener? urlOpener = null)
+    public MenuRig(Action<Scene> build, Func<string, IGameDataControl>? data = null, bool online = true, Nightreel.Engine.Device.IUrlOpener? urlOpener = null, FakeRemoteConfig? config = null)
     {
+        Config = config ?? new FakeRemoteConfig();
         Game = new TestGame(new EngineOptions { IsEditor = true, Network = Network, UrlOpener = urlOpener });
         Network.Reachability = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
         Game.Runtime.SetService<IRemoteContent>(Loader);
@@ -45,15 +46,15 @@ internal sealed class MenuRig : IDisposable
     }
 
     /// <summary>The main menu as the game builds it, over <paramref name="data"/>.</summary>
-    public static MenuRig MainMenu(Func<string, IGameDataControl> data, bool online = true, Nightreel.Engine.Device.IUrlOpener? urlOpener = null) =>
-        new(MainMenuSceneBuilder.Build, data, online, urlOpener);
+    public static MenuRig MainMenu(Func<string, IGameDataControl> data, bool online = true, Nightreel.Engine.Device.IUrlOpener? urlOpener = null,
+        FakeRemoteConfig? config = null) => new(MainMenuSceneBuilder.Build, data, online, urlOpener, config);
 
     public TestGame Game { get; }
     public SwitchableNetwork Network { get; } = new();
     public ScriptedDownloads Loader { get; } = new();
     public IGameDataControl Data { get; }
     public RecordingAdControl Ads { get; } = new();
-    public FakeRemoteConfig Config { get; } = new();
+    public FakeRemoteConfig Config { get; }
     public CountingFlowControl Flow { get; } = new();
     public EventJournal Journal { get; } = new();
     public AnalyticControl Analytics { get; }

@@ -1,0 +1,9 @@
+using Nightreel.Game.Data;
+
+namespace Nightreel.Game.Menu;
+
+public interface IMainScreenControl
+{
+    event Action<LevelAsset> loadLevelEvent;
+    IMainScreenModel? Model { get; set; }
+}
