@@ -3,20 +3,22 @@ using Nightreel.Simulation;
 
 namespace Nightreel.Smoke.Tests.Levels;
 
-/// <summary>Level 1 played whole through its real scenes by the simulate command, in this process.</summary>
+/// <summary>The shipped levels played whole through their real scenes by the simulate command, in this process.</summary>
 public sealed class SimulateTests
 {
-    private static (int Code, string Output, string Folder) Simulate(params string[] extra)
+    private static (int Code, string Output, string Folder) Simulate(params string[] extra) => SimulateLevel("level1", extra);
+
+    private static (int Code, string Output, string Folder) SimulateLevel(string level, params string[] extra)
     {
         var folder = Path.Combine(Path.GetTempPath(), "nightreel-simulate-" + Guid.NewGuid().ToString("N"));
-        Assert.True(CommandLine.TryParse(["simulate", "level1", "--data-dir", folder, .. extra], out var options, out var error), error);
+        Assert.True(CommandLine.TryParse(["simulate", level, "--data-dir", folder, .. extra], out var options, out var error), error);
         using var output = new StringWriter();
         var code = LevelSimulation.Run(options, output);
         return (code, output.ToString(), folder);
     }
 
-    private static JObject Record(string folder) =>
-        JObject.Parse(File.ReadAllText(Path.Combine(folder, "GameData", "Data", "LevelProgressData", "level1.json")));
+    private static JObject Record(string folder, string level = "level1") =>
+        JObject.Parse(File.ReadAllText(Path.Combine(folder, "GameData", "Data", "LevelProgressData", level + ".json")));
 
     [Fact]
     public void TheSafePathWinsAndRecordsEveryPlayableEpisode()
@@ -110,6 +112,33 @@ public sealed class SimulateTests
         finally
         {
             File.Delete(config);
+        }
+    }
+
+    [Theory]
+    // level, path, the outcome line
+    [InlineData("level1", "safe", "outcome=won")]
+    [InlineData("level1", "fail", "outcome=failed episode=1")]
+    [InlineData("level2", "safe", "outcome=won")]
+    [InlineData("level2", "fail", "outcome=failed episode=1")]
+    [InlineData("level3", "safe", "outcome=won")]
+    [InlineData("level3", "fail", "outcome=failed episode=1")]
+    [InlineData("level4", "safe", "outcome=won")]
+    [InlineData("level4", "fail", "outcome=failed episode=1")]
+    [InlineData("level5", "safe", "outcome=won")]
+    [InlineData("level5", "fail", "outcome=failed episode=1")]
+    public void EveryShippedLevelPlaysToItsEndOnTheSafeAndTheFailingPath(string level, string path, string outcome)
+    {
+        var (code, output, folder) = SimulateLevel(level, "--path", path);
+        try
+        {
+            Assert.EndsWith(outcome, output.TrimEnd());
+            Assert.Equal(outcome == "outcome=won" ? 0 : 1, code);
+            Assert.Equal(outcome == "outcome=won", (bool)Record(folder, level)["levelCompleted"]!);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
         }
     }
 }
