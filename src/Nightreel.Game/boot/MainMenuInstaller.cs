@@ -12,6 +12,7 @@ public sealed class MainMenuInstaller : Installer
         Container.Bind<UIManager>().FromComponentInHierarchy().Lazy();
         Container.Bind<IMapControl>().To<MapControl>().FromComponentInHierarchy().Lazy();
         Container.Bind<AddressableControl>().FromComponentInHierarchy().Lazy();
+        Container.Bind<IBookControl>().To<BookControl>().FromComponentInHierarchy().Lazy();
         Container.Bind<IMainScreenControl>().To<MainScreenControl>().FromComponentInHierarchy().Lazy();
     }
 }

@@ -45,6 +45,7 @@ public static class MainMenuSceneBuilder
         navigation.currentPage = home;
         MainPageBuilder.Build(home, map, loading);
         SettingsPageBuilder.OpenButton(home, SettingsPageBuilder.Build(mainPage.transform));
+        BookPageBuilder.OpenButton(home, BookPageBuilder.Build(mainPage.transform), loading);
         MainScreenBuilder.AddPopups(OverlayOrder - 1);
         ConsentPanelBuilder.Build();
     }

@@ -1,0 +1,6 @@
+namespace Nightreel.Game.Menu;
+
+public interface IBookControl
+{
+    IBookModel? BookModel { get; set; }
+}
