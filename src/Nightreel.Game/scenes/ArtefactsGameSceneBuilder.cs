@@ -29,6 +29,7 @@ public sealed class ArtefactsGameSceneBuilder : SceneSource
     public static readonly Rect Picture = new(0, 0, 1080, 1920);
     public static readonly Rect BackRect = new(30, 1770, 250, 116);
     public static readonly Rect ClueRect = new(760, 1770, 290, 116);
+    public static readonly Rect HintRect = new(150, 1628, 780, 104);
     public static readonly Vector2 GlassSize = new(300, 300);
 
     public override void Build(Scene scene)
@@ -130,9 +131,9 @@ public sealed class ArtefactsGameSceneBuilder : SceneSource
 
     private static TweenAnimation Hint(Transform screen)
     {
-        var plate = Widgets.Card(screen, "Подсказка-плашка", new Rect(150, 1628, 780, 104), Theme.PanelFill);
+        var plate = Widgets.Card(screen, "Подсказка-плашка", HintRect, Theme.PanelFill);
         plate.raycastTarget = false;
-        var text = Widgets.Label(plate.transform, "Задание", new Rect(16, 0, 748, 104), "Найди на картинке то, что в лупе", TextRole.Body, TextAnchor.MiddleCenter);
+        var text = Widgets.Label(plate.transform, "Задание", new Rect(16, 0, HintRect.width - 32, HintRect.height), "Найди на картинке то, что в лупе", TextRole.Body, TextAnchor.MiddleCenter);
         text.raycastTarget = false;
         var fade = Tween(plate.gameObject, TweenAnimationKind.Scale, new Vector4(0.6f, 0.6f, 1, 0), new Vector4(1, 1, 1, 0), 0.4f, Ease.OutBack);
         return fade;
