@@ -17,7 +17,8 @@ public static class ArtefactNotFoundPopupBuilder
     public static UIArtefactNotFindedPopup Build()
     {
         var canvas = Widgets.NewCanvas("ArtefactLosePopup", CanvasOrder);
-        var frame = Widgets.Popup(canvas.transform, "Артефакт не найден", new Vector2(900, 900), Title);
+        var area = Widgets.Box(canvas.transform, "Экран", ArtefactsGameSceneBuilder.Picture);
+        var frame = Widgets.Popup(area, "Артефакт не найден", new Vector2(900, 900), Title);
         var body = frame.Body.rect.size;
         Widgets.Label(frame.Body, "Текст", new Rect(10, 250, body.X - 20, body.Y - 260), Text, TextRole.Body, TextAnchor.MiddleCenter).raycastTarget = false;
         var restart = Widgets.Button(frame.Body, "Переиграть", new Rect((body.X - 500) / 2f, 130, 500, 120));
