@@ -6,6 +6,7 @@ using Nightreel.Engine.Ui;
 using Nightreel.Engine.World;
 using Nightreel.Game.Artefacts;
 using Nightreel.Game.Data;
+using Nightreel.Game.Scenes;
 using Object = Nightreel.Engine.Core.Object;
 
 namespace Nightreel.Simulation;
@@ -25,11 +26,16 @@ public sealed class ArtefactSeeker(ManualInput input, bool find, Action<string> 
     private ArtefactsDisplayControl? _display;
     private UIArtefactNotFindedPopup? _popup;
     private float _seenAt = -1f;
-    private bool _tapped, _searchTapped, _closed, _popupSeen, _checkRecord;
+    private bool _tapped, _searchTapped, _closed, _popupSeen, _checkRecord, _sceneSeen;
 
     public void Observe()
     {
         Hook();
+        if (!_sceneSeen && SceneManager.GetSceneByName(SceneNames.ArtefactsGameScene).isLoaded)
+        {
+            _sceneSeen = true;
+            Write("search scene loaded");
+        }
         if (_checkRecord)
         {
             // The find is stored by the search game, which hears the cut-out after this journal does.
