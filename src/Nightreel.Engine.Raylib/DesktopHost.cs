@@ -134,6 +134,8 @@ public sealed class DesktopHost : IGameHost
         ApplyFrameRate();
         FollowFocus();
         Runtime.Tick(delta);
+        // The frame's work can outlast a quick click; one more look between the game's step and the drawing.
+        BetweenFrames();
 
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -268,6 +270,7 @@ public sealed class DesktopHost : IGameHost
             SavePlacement();
         }
         Runtime.Shutdown();
+        _input.Dispose();
         (_audio as IDisposable)?.Dispose();
         _renderer.Dispose();
         Runtime.Dispose();

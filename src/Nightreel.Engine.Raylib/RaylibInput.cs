@@ -10,8 +10,12 @@ namespace Nightreel.Engine.Raylib;
 /// every poll, between frames too. Presses and releases of the pointer are queued as they are seen, a key pressed
 /// and let go between two frames still counts, and the wheel is summed up to the frame.
 /// </summary>
-internal sealed class RaylibInput : IInputSource
+internal sealed class RaylibInput : IInputSource, IDisposable
 {
+    // A click the watch saw is matched to a press the window's state saw this long around it, or it was missed.
+    private const double ClickSettleSeconds = 0.1, MatchSlackSeconds = 0.05;
+    private readonly X11ClickWatch? _clickWatch = X11ClickWatch.TryStart();
+    private readonly List<double> _statePresses = new();
     private static readonly (KeyboardKey Raylib, KeyCode Engine)[] Keys = BuildKeyMap();
     private readonly List<PointerEvent> _pending = new();
     private readonly HashSet<KeyboardKey> _pressed = new();
@@ -39,6 +43,7 @@ internal sealed class RaylibInput : IInputSource
             var at = PointerInPicture();
             if (held)
             {
+                if (_clickWatch is not null) _statePresses.Add(_clickWatch.Now);
                 // A press on the bars around the picture is no tap, and neither is its release.
                 _pressOnBars = at is null;
                 if (at is { } p) _pending.Add(new PointerEvent(true, p));
@@ -49,6 +54,7 @@ internal sealed class RaylibInput : IInputSource
             }
         }
         if (PointerInPicture() is { } inside) _lastInside = inside;
+        RecoverMissedClicks();
         _wheel += Raylib_cs.Raylib.GetMouseWheelMove();
         // The library queues key presses until its next event poll, even one already released again.
         var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
@@ -59,6 +65,28 @@ internal sealed class RaylibInput : IInputSource
             if (key is KeyboardKey.F11 or KeyboardKey.F12) _hostPresses.Add(key);
         }
     }
+
+    private void RecoverMissedClicks()
+    {
+        if (_clickWatch is null) return;
+        var clicks = _clickWatch.TakeClicksOlderThan(ClickSettleSeconds);
+        foreach (var (press, release) in clicks)
+        {
+            var seen = _statePresses.FindIndex(t => t >= press - MatchSlackSeconds && t <= release + ClickSettleSeconds);
+            if (seen >= 0)
+            {
+                _statePresses.RemoveAt(seen);
+                continue;
+            }
+            // The watch sees the whole screen: only a click on this window, while it has the keyboard, is the game's.
+            if (_sampledHeld || !Raylib_cs.Raylib.IsWindowFocused() || !Raylib_cs.Raylib.IsCursorOnScreen() || PointerInPicture() is not { } at) continue;
+            _pending.Add(new PointerEvent(true, at));
+            _pending.Add(new PointerEvent(false, at));
+        }
+        _statePresses.RemoveAll(t => t < _clickWatch.Now - 2);
+    }
+
+    public void Dispose() => _clickWatch?.Dispose();
 
     /// <summary>True once after <paramref name="key"/> was pressed, however briefly, since the last call.</summary>
     public bool TakePress(KeyboardKey key) => _hostPresses.Remove(key);

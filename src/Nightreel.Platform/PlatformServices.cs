@@ -17,10 +17,13 @@ public sealed class PlatformServices : IDisposable
 {
     private readonly RemoteConfigService _remoteConfig;
     private readonly AnalyticsUploader? _uploader;
+    private readonly GameRuntime _runtime;
+    private readonly bool _remindWhenClosed;
 
     private PlatformServices(GameRuntime runtime, PlatformSettings settings, IClipboard clipboard, IDesktopNotifier? desktop)
     {
         Settings = settings;
+        _runtime = runtime;
         if (!settings.NoAdsSdk) Ads = new SandboxAdNetwork(runtime, settings.Ads.Sandbox);
         Analytics = settings.Analytics.Enabled
             ? new JsonLinesAnalytics(runtime.Application.persistentDataPath, settings.Analytics.FileName, runtime.WallClock, runtime.Log)
@@ -42,6 +45,9 @@ public sealed class PlatformServices : IDisposable
         MobileServices = new DesktopMobileServices(runtime, clipboard, settings.Notifications.DesktopNotifications ? desktop : null,
             settings.Notifications.OpenNotification);
         InstallTracker = new LocalInstallTracker(runtime);
+        // Only a game that shows desktop notifications hands them over when it closes.
+        _remindWhenClosed = settings.Notifications.RemindWhenClosed && settings.Notifications.DesktopNotifications && desktop is not null;
+        if (_remindWhenClosed) ClosedGameReminders.MarkGameRunning(runtime.Application.persistentDataPath);
 
         if (Ads is not null)
         {
@@ -107,5 +113,9 @@ public sealed class PlatformServices : IDisposable
     {
         _remoteConfig.Dispose();
         _uploader?.Dispose();
+        if (!_remindWhenClosed) return;
+        var data = _runtime.Application.persistentDataPath;
+        ClosedGameReminders.ClearGameRunning(data);
+        if (MobileServices.PendingNotifications.Count > 0) ClosedGameReminders.StartDetached(data, _runtime.Log);
     }
 }

@@ -54,7 +54,8 @@ public static partial class CommandLine
         if (result.UnmatchedTokens.Count > 0)
         {
             var word = result.UnmatchedTokens[0];
-            var isFirst = result.CommandResult.Command == root && !words.TakeWhile(w => w != word).Any(w => !w.StartsWith('-'));
+            // A stray word where a command may stand is taken for a mistyped command.
+            var isFirst = result.CommandResult.Command == root;
             error = word.StartsWith('-') ? $"Unknown option '{Printable(word)}'."
                 : isFirst ? $"Unknown command '{Printable(word)}'."
                 : $"Unexpected word '{Printable(word)}'.";
@@ -182,7 +183,7 @@ public static partial class CommandLine
     }
 
     // A value typed on the command line may hold anything; control characters are shown, not sent to the terminal.
-    private static string Printable(string s) => new(s.Select(c => char.IsControl(c) ? '?' : c).ToArray());
+    private static string Printable(string s) => LogText.Escape(s);
 
     [GeneratedRegex(@"^--([A-Za-z][A-Za-z0-9_]*(?::[A-Za-z0-9_]+)+)=(.*)$", RegexOptions.Singleline)]
     private static partial Regex SettingArgument();

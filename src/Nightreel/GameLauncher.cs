@@ -19,9 +19,22 @@ public static class GameLauncher
 {
     public static int Play(LaunchOptions options, Action<GameRuntime>? install = null)
     {
+        var data = DataFolderCheck.Run(options.DataDir);
+        try
+        {
+            return Play(options, install, data);
+        }
+        finally
+        {
+            data.CleanUp();
+        }
+    }
+
+    private static int Play(LaunchOptions options, Action<GameRuntime>? install, DataFolderCheck data)
+    {
         var engine = new EngineOptions
         {
-            PersistentDataPath = options.DataDir,
+            PersistentDataPath = data.Folder,
             IsDevelopmentBuild = options.Development,
             SafeArea = options.SafeArea is { } safe ? new Rect(safe.X, safe.Y, safe.Width, safe.Height) : null,
         };
@@ -31,7 +44,8 @@ public static class GameLauncher
             : CreateWindow(engine, options);
         var runtime = host.Runtime;
         EngineSetup.Install(runtime);
-        using var services = new ServiceStack(runtime, options);
+        if (data.RunsWithoutSaving) runtime.Log.Warning(data.Message);
+        using var services = new ServiceStack(runtime, options, data);
         // The window shows its first picture before the services start; the first scene needs them a frame later.
         if (host is DesktopHost desktop)
         {
@@ -62,7 +76,7 @@ public static class GameLauncher
     }
 
     /// <summary>The platform services and the content loader of one run, started once and disposed at its end.</summary>
-    internal sealed class ServiceStack(GameRuntime runtime, LaunchOptions options) : IDisposable
+    internal sealed class ServiceStack(GameRuntime runtime, LaunchOptions options, DataFolderCheck? data = null) : IDisposable
     {
         private PlatformServices? _services;
         private RemoteContentService? _content;
@@ -77,6 +91,7 @@ public static class GameLauncher
             _content.RegisterTemplateType(MapChunkTemplate.EntryType, MapChunkTemplate.Create);
             _content.RegisterAssetLoader<AudioClip>(AudioSetup.LoadClip);
             _content.RegisterSceneFactory(new Game.Scenes.Level.LevelSceneLoader());
+            if (data is { RunsWithoutSaving: true }) _services.MobileServices.ShowNativeAlert(DataFolderCheck.AlertTitle, data.AlertText);
         }
 
         public void ShowScreenshotToast(string path) =>

@@ -44,6 +44,7 @@ public static class LaunchTable
             Options = [LaunchOption.Value("--port", "N", "port for serve-content", OptionValues.Port, (o, v) => o with { Port = v })],
         },
         new("build-catalog", "[DIR]", "rewrite the content catalogue from its bundles", o => CatalogBuilder.Run(ContentFolder(o))) { MaxArguments = 1 },
+        new(Nightreel.Platform.MobileServices.ClosedGameReminders.CommandName, "", "show due notifications on the desktop while the game is closed (the game starts it)", ReminderCommand.Run),
         new("validate-content", "[DIR]", "check a content folder: catalogue, bundles, level scenes and records, pictures and sounds",
             o => ContentValidation.Run(ContentFolder(o), Console.Out)) { MaxArguments = 1 },
         new("simulate", "LEVEL", "play a level headless on virtual time by tapping its answers; exit 0 only when it is won",

@@ -8,7 +8,7 @@ namespace Nightreel.Testing;
 
 /// <summary>
 /// A headless game for one test: its own temporary data folder (removed on dispose unless the test gave the
-/// folder), the repository's content unless told otherwise, no log on the console or in a file, and a network
+/// folder), the engine's audio, timeline and film loaders as the program installs them, the repository's content unless told otherwise, no log on the console or in a file, and a network
 /// that answers "reachable" unless the test sets one. Never touches the player's real data folder.
 /// </summary>
 public sealed class TestGame : IDisposable

@@ -35,6 +35,15 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>True for the name of a temporary file this class writes before its rename.</summary>
+    public static bool IsTemporary(string path)
+    {
+        var name = Path.GetFileName(path);
+        if (name.Length < 39 || name[0] != '.' || !name.EndsWith(".tmp", StringComparison.Ordinal)) return false;
+        var guid = name.AsSpan(name.Length - 36, 32);
+        return name[^37] == '.' && guid.ToString().All(c => c is >= '0' and <= '9' or >= 'a' and <= 'f');
+    }
+
     private static void TryDelete(IFileSystem fs, string path)
     {
         try

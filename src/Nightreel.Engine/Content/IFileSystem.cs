@@ -15,4 +15,7 @@ public interface IFileSystem
     void Replace(string source, string destination);
     void Delete(string path);
     DateTime GetLastWriteTimeUtc(string path);
+
+    /// <summary>The size of a file in bytes, so a file can be judged before it is read.</summary>
+    long GetLength(string path) => new FileInfo(path).Length;
 }

@@ -14,15 +14,14 @@ namespace Nightreel.Engine.Core;
 public sealed class GameRuntime : IDisposable
 {
     [ThreadStatic] private static GameRuntime? _current;
-    private static volatile GameRuntime? _lastStarted;
     private readonly Dictionary<FramePhase, List<Action>> _phaseSystems = new();
     private readonly Dictionary<Type, object> _services = new();
+    private bool _disposed;
 
     public GameRuntime(EngineOptions options, Func<double> hostClockSeconds, IRenderer renderer)
     {
         Options = options;
         _current = this;
-        _lastStarted = this;
         Time = new FrameTime(hostClockSeconds);
         Log = new EngineLog(() => Time.realtimeSinceStartup);
         Application = new ApplicationState(options, Log);
@@ -49,10 +48,14 @@ public sealed class GameRuntime : IDisposable
         Renderer = renderer;
     }
 
-    /// <summary>The runtime of the calling thread (the one that last ticked or was created on it).</summary>
-    public static GameRuntime Current => _current ?? _lastStarted ?? throw new InvalidOperationException("No game is running on this thread.");
+    /// <summary>
+    /// The runtime of the calling thread (the one that last ticked or was created on it). Another thread has none:
+    /// code that runs off the main thread captures its runtime, or its log, before it leaves.
+    /// </summary>
+    public static GameRuntime Current => _current is { _disposed: false } current ? current : throw new InvalidOperationException(
+        $"No game runs on thread {Environment.CurrentManagedThreadId}; code off the main thread must capture its runtime before it leaves.");
 
-    public static bool HasCurrent => _current is not null || _lastStarted is not null;
+    public static bool HasCurrent => _current is { _disposed: false };
 
     public EngineOptions Options { get; }
     public FrameTime Time { get; }
@@ -216,8 +219,8 @@ public sealed class GameRuntime : IDisposable
 
     public void Dispose()
     {
+        _disposed = true;
         FileLog?.Dispose();
         if (ReferenceEquals(_current, this)) _current = null;
-        if (ReferenceEquals(_lastStarted, this)) _lastStarted = null;
     }
 }

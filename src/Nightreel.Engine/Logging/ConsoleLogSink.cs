@@ -7,7 +7,7 @@ public sealed class ConsoleLogSink : ILogSink
 
     public void Write(LogEntry entry)
     {
-        var text = _colours ? LogMarkup.ToAnsi(entry.Message) : entry.PlainText;
+        var text = _colours ? LogMarkup.ToAnsi(LogText.WithoutTerminalControls(entry.Message)) : LogText.WithoutTerminalControls(entry.PlainText);
         var prefix = entry.Level switch
         {
             LogLevel.Warning => _colours ? "\u001b[33mwarning:\u001b[39m " : "warning: ",

@@ -17,6 +17,7 @@ public sealed class RectTransform : Transform
     private bool _applying;
     private Rect _rect = new(-50f, -50f, 100f, 100f);
     private Transform? _laidOutUnder;
+    private Vector2 _placedLocal;
 
     public Vector2 anchorMin { get => _anchorMin; set { _anchorMin = value; Relayout(); } }
     public Vector2 anchorMax { get => _anchorMax; set { _anchorMax = value; Relayout(); } }
@@ -129,6 +130,7 @@ public sealed class RectTransform : Transform
         var local = reference + _anchoredPosition;
         var sizeChanged = newRect != _rect;
         _rect = newRect;
+        _placedLocal = local;
         if (localPosition.X != local.X || localPosition.Y != local.Y)
         {
             _applying = true;
@@ -161,8 +163,9 @@ public sealed class RectTransform : Transform
 
     protected override void OnPlacementChanged()
     {
-        // Someone moved the local position directly (a tween, a script): keep the anchored position in step.
-        if (!_applying) AdoptLocalPosition();
+        // Someone moved the local position directly (a tween, a script): keep the anchored position in step. A parent
+        // that moved or resized tells its children too; their own position is not theirs to adopt then, the layout redoes it.
+        if (!_applying && (localPosition.X != _placedLocal.X || localPosition.Y != _placedLocal.Y)) AdoptLocalPosition();
         base.OnPlacementChanged();
     }
 
@@ -172,6 +175,7 @@ public sealed class RectTransform : Transform
         var reference = AnchorReference();
         var expected = reference + _anchoredPosition;
         if (lp.X != expected.X || lp.Y != expected.Y) _anchoredPosition = new Vector2(lp.X, lp.Y) - reference;
+        _placedLocal = new Vector2(lp.X, lp.Y);
         if (ReferenceEquals(parent, _laidOutUnder)) return;
         _laidOutUnder = parent;
         Relayout();

@@ -41,7 +41,7 @@ public sealed class AdControl : Behaviour, IAdControl
 
     public AdCappingControl Capping => _adCappingControl;
 
-    /// <summary>The SDK to use; set before injection (tests), otherwise the runtime's, or none on the development host.</summary>
+    /// <summary>The SDK to use; set before injection (tests), otherwise the bound one, or none on the development host.</summary>
     public IAdMediationSdk? Sdk
     {
         get => _sdk;
@@ -64,12 +64,15 @@ public sealed class AdControl : Behaviour, IAdControl
 
     internal static void Write(string message) => DevLog.Write(Tag, message);
 
+    [Inject(Optional = true)] private IAdMediationSdk? _platformSdk = null;
+    [Inject(Optional = true)] private PlatformSettings? _settings = null;
+
     [Inject]
     private void Init()
     {
         Write("Init called...");
         _adCappingControl = new AdCappingControl();
-        _sdk ??= GameRuntime.Current.GetService<IAdMediationSdk>();
+        _sdk ??= _platformSdk;
         GameRuntime.Current.SetService(this);
         if (_sdk is not null) InitSdk(_sdk);
         InitDone = true;
@@ -78,7 +81,7 @@ public sealed class AdControl : Behaviour, IAdControl
 
     private void InitSdk(IAdMediationSdk sdk)
     {
-        var settings = GameRuntime.Current.GetService<PlatformSettings>()?.Ads ?? new AdSettings();
+        var settings = _settings?.Ads ?? new AdSettings();
         if (!AdAppKeys.TrySelect(settings, Application.platform, out var appKey)) Log.Error("Not supported platform");
         var units = DoesAdsEnabled
             ? new[] { AdUnit.Banner, AdUnit.RewardedVideo, AdUnit.Interstitial }

@@ -37,6 +37,7 @@ public sealed class RemoteConfig : Behaviour, IRemoteConfig
 
     private Action? _initialized;
     private Action? _fetched;
+    private readonly HashSet<string> _refused = new(StringComparer.Ordinal);
     private CappingModel? _cappingModel;
     private IRemoteConfigService? _service;
 
@@ -50,6 +51,9 @@ public sealed class RemoteConfig : Behaviour, IRemoteConfig
     public bool IsInitialized { get; private set; }
 
     public bool IsFetchComplete { get; private set; }
+
+    /// <summary>The one fetch of this run has ended, with data or without; the boot stops waiting then.</summary>
+    public bool IsFetchEnded { get; private set; }
 
     public CappingModel? LastCappingModel => _cappingModel;
 
@@ -65,14 +69,14 @@ public sealed class RemoteConfig : Behaviour, IRemoteConfig
         remove => EventField.Remove(ref _fetched, value);
     }
 
-    public LevelUnlockTypes levelUnlockType => (LevelUnlockTypes)GetLongValue(RemoteConfigKeys.LevelUnlockType);
-    public int timeToUnlockNextLevel => (int)GetLongValue(RemoteConfigKeys.TimeToUnlockNextLevel);
-    public int ForcedRewardChoose => (int)GetLongValue(RemoteConfigKeys.ForcedRvChoice);
-    public int ForcedRewardChooseAdType => (int)GetLongValue(RemoteConfigKeys.ForcedRvChoiceAdType);
+    public LevelUnlockTypes levelUnlockType => (LevelUnlockTypes)Int32Of(RemoteConfigKeys.LevelUnlockType);
+    public int timeToUnlockNextLevel => Int32Of(RemoteConfigKeys.TimeToUnlockNextLevel);
+    public int ForcedRewardChoose => Int32Of(RemoteConfigKeys.ForcedRvChoice);
+    public int ForcedRewardChooseAdType => Int32Of(RemoteConfigKeys.ForcedRvChoiceAdType);
     public bool RewardedVideoEpisodeEnd => GetBoolValue(RemoteConfigKeys.RewardedVideoEpisodeEnd);
     public bool CanUnlockLevelByRewardVideo => GetBoolValue(RemoteConfigKeys.EpisodeUnlockRv);
-    public long TimeToSubstractFromLockTime => GetLongValue(RemoteConfigKeys.EpisodeUnlockRvTime);
-    internal int InterstitialScipCappingCount => (int)GetLongValue(RemoteConfigKeys.InterstitialSkipCapping);
+    public long TimeToSubstractFromLockTime => WholeOf(RemoteConfigKeys.EpisodeUnlockRvTime, long.MinValue, long.MaxValue);
+    internal int InterstitialScipCappingCount => Int32Of(RemoteConfigKeys.InterstitialSkipCapping);
 
     public CappingModel GetCappingModel()
     {
@@ -82,7 +86,33 @@ public sealed class RemoteConfig : Behaviour, IRemoteConfig
 
     public IDictionary<string, object> GetDefaults() => storage;
 
-    public bool GetBoolValue(string key) => GetValue(key).BooleanValue;
+    // A key of the table whose remote value is not of its kind ("abc", 1e30, a number beyond 32 bits) reads as its
+    // default, and the first such read of each key says so; a key outside the table reads as the service gives it.
+    public bool GetBoolValue(string key)
+    {
+        var value = GetValue(key);
+        if (value.Source != ValueSource.RemoteValue || value.IsBoolean || !storage.TryGetValue(key, out var fallback) || fallback is not bool b) return value.BooleanValue;
+        Refuse(key, value, "true or false", b);
+        return b;
+    }
+
+    private int Int32Of(string key) => (int)WholeOf(key, int.MinValue, int.MaxValue);
+
+    private long WholeOf(string key, long min, long max)
+    {
+        var value = GetValue(key);
+        if (value.WholeNumber(min, max) is { } n) return n;
+        if (value.Source != ValueSource.RemoteValue || !storage.TryGetValue(key, out var fallback) || fallback is not int d) return value.LongValue;
+        Refuse(key, value, $"a whole number from {min} to {max}", d);
+        return d;
+    }
+
+    private void Refuse(string key, ConfigValue value, string expected, object fallback)
+    {
+        if (!_refused.Add(key)) return;
+        Log.Warning(string.Format(CultureInfo.InvariantCulture, "Remote value of \"{0}\" is not {1}: \"{2}\"; its default {3} is used.",
+            key, expected, LogText.Escape(value.StringValue), ConfigValue.ToText(fallback)));
+    }
     public long GetLongValue(string key) => GetValue(key).LongValue;
     public double GetDoubleValue(string key) => GetValue(key).DoubleValue;
     public string GetStringValue(string key) => GetValue(key).StringValue;
@@ -102,6 +132,7 @@ public sealed class RemoteConfig : Behaviour, IRemoteConfig
         {
             Log.Warning("Remote configuration service is not available; the game runs on the in-game defaults.");
             Raise(_initialized);
+            IsFetchEnded = true;
             Raise(_fetched);
             return;
         }
@@ -189,6 +220,7 @@ public sealed class RemoteConfig : Behaviour, IRemoteConfig
             Log.Info(block.ToString());
         }
         if (activated) DevLog.Write(Tag, "Fetched data activated");
+        IsFetchEnded = true;
         Raise(_fetched);
     }
 

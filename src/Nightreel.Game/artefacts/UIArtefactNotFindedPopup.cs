@@ -29,6 +29,11 @@ public sealed class UIArtefactNotFindedPopup : Behaviour, IBackPressHandler
 
     public bool IsShown => popup is { activeSelf: true };
 
+    /// <summary>Shown, or closed by a key this frame: either way the interface under it must not take that key too.</summary>
+    public bool OwnsKeys => IsShown || _hiddenFrame == Time.frameCount;
+
+    private int _hiddenFrame = -1;
+
     protected override void Start()
     {
         _guard = WorldTapGuard.For(GameRuntime.Current);
@@ -60,7 +65,11 @@ public sealed class UIArtefactNotFindedPopup : Behaviour, IBackPressHandler
         _analytic.SendToAll(AnalyticEvents.ArtefactLosePopup(LevelId, LevelNumber, States.Shown));
     }
 
-    public void Hide() => popup?.SetActive(false);
+    public void Hide()
+    {
+        _hiddenFrame = Time.frameCount;
+        popup?.SetActive(false);
+    }
 
     protected override void Update()
     {

@@ -27,6 +27,7 @@ public sealed class FlowControl : Behaviour, IFlowControl
     [Inject] private IAdControl _adControl = null!;
     [Inject] private IGameDataControl _gameDataControl = null!;
     [Inject] private AnalyticControl _analyticControl = null!;
+    [Inject(Optional = true)] private IRemoteContent? _remoteContent = null;
 
     private Action? _started, _ends;
     private ContentSceneHandle? sceneHandle;
@@ -38,10 +39,10 @@ public sealed class FlowControl : Behaviour, IFlowControl
 
     public bool ArtefactsGameLoaded => artefactsGameLoaded;
 
-    /// <summary>The remote-content loader; the runtime's own unless a test sets one.</summary>
+    /// <summary>The remote-content loader; the bound one unless a test sets one.</summary>
     public IRemoteContent? RemoteContent { get; set; }
 
-    private IRemoteContent? Loader => RemoteContent ??= GameRuntime.Current.GetService<IRemoteContent>();
+    private IRemoteContent? Loader => RemoteContent ?? _remoteContent;
 
     protected override void Start()
     {

@@ -27,6 +27,7 @@ public sealed class GameInitializer : Behaviour
     private Action? _coreReady;
     private Action<bool>? _servicesDone;
     private bool _coreIsReady;
+    private bool _coreFailed;
 
     /// <summary>The boot scene's context, which waits to be run by the boot.</summary>
     public SceneContext? projectContextInstaller { get; set; }
@@ -88,12 +89,13 @@ public sealed class GameInitializer : Behaviour
         Write("Initializing the cloud services core...");
         OnServiceCoreInitComplete += ServiceCoreInitCompleteHandler;
         _coreIsReady = false;
+        _coreFailed = false;
         // The check may finish on another thread; its result is handed to this game's main thread, captured here.
         var mainThread = GameRuntime.Current.MainThread;
         var core = GameRuntime.Current.GetService<ICloudCore>();
         var check = core?.CheckAndFixDependenciesAsync();
         _ = check?.ContinueWith(task => mainThread.Post(_ => CoreChecked(core!, task), null), TaskScheduler.Default);
-        return await PollUnderBudget(totalInitTime, () => _coreIsReady, "the cloud services core", "The cloud services core is ready after {0} ms",
+        return await PollUnderBudget(totalInitTime, () => _coreIsReady, () => _coreFailed, "the cloud services core", "The cloud services core is ready after {0} ms",
             "The cloud services core is not initialized due to time-out.");
     }
 
@@ -107,7 +109,8 @@ public sealed class GameInitializer : Behaviour
             return;
         }
         var status = check.IsCompletedSuccessfully ? check.Result.ToString() : check.Exception?.GetBaseException().Message ?? "cancelled";
-        Log.Error($"Could not resolve all cloud services dependencies: {status}");
+        _coreFailed = true;
+        Log.Error($"Could not resolve all cloud services dependencies: {LogText.Escape(status)}");
     }
 
     private void ServiceCoreInitCompleteHandler()
@@ -122,19 +125,21 @@ public sealed class GameInitializer : Behaviour
     {
     }
 
-    private void OnMessageReceived(object? sender, MessageReceivedEventArgs e) => Write("Received a new message from: " + e.Message.From);
+    // The sender comes from outside the game; escaped, it cannot write a line of its own into the log.
+    private void OnMessageReceived(object? sender, MessageReceivedEventArgs e) => Write("Received a new message from: " + LogText.Escape(e.Message.From));
 
     public async Task<int> InitializeMobileServices(int totalInitTime)
     {
         var services = GameRuntime.Current.GetService<IMobileServices>();
         services?.Initialize();
-        return await PollUnderBudget(totalInitTime, () => services is { IsInitialized: true }, "the mobile services", "Mobile services initialized in {0} ms",
+        return await PollUnderBudget(totalInitTime, () => services is { IsInitialized: true }, () => services is null, "the mobile services", "Mobile services initialized in {0} ms",
             "The mobile services are not initialized due to time-out.");
     }
 
     // The shared wait of the core and mobile-services steps: at least one poll, then give up when the application
-    // stops or the budget is spent, reporting either as a failed start-up.
-    private async Task<int> PollUnderBudget(int totalInitTime, Func<bool> ready, string what, string readyLine, string timeOutWarning)
+    // stops, the service has failed or the budget is spent, reporting each as a failed start-up. A known failure
+    // ends the wait at its next poll instead of spending the rest of the budget.
+    private async Task<int> PollUnderBudget(int totalInitTime, Func<bool> ready, Func<bool> failed, string what, string readyLine, string timeOutWarning)
     {
         var waited = 0;
         while (true)
@@ -151,6 +156,12 @@ public sealed class GameInitializer : Behaviour
             if (ready())
             {
                 Write(string.Format(CultureInfo.InvariantCulture, readyLine, waited));
+                break;
+            }
+            if (failed())
+            {
+                _servicesDone?.Invoke(false);
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, "Gave up waiting for {0} after {1} ms: it failed to start.", what, waited));
                 break;
             }
             if (totalInitTime > MAX_LOADING_TIME)
@@ -203,6 +214,11 @@ public sealed class GameInitializer : Behaviour
                 Log.Warning("Waited longer then time out limit. <color=red>Remote config didn't fetched data</color>.");
                 break;
             }
+            if (config.IsFetchEnded)
+            {
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, "Remote config fetch ended without data after {0} ms; the game goes on with the defaults.", waited));
+                break;
+            }
             if (!ApplicationRunning)
             {
                 Write("Application turned off, killing background process");
@@ -216,9 +232,13 @@ public sealed class GameInitializer : Behaviour
         return awaitingTime;
     }
 
+    // The catalogue check asks a server that may be slow, silent or hostile: it gets what is left of the shared
+    // budget and no more, is released when that runs out, and any failure is logged once while the catalogue
+    // already on the device stays in use.
     public async Task<int> InitializeAddressables(int totalInitTime)
     {
         var started = Time.realtimeSinceStartup;
+        int Spent() => totalInitTime + (int)Math.Round((Time.realtimeSinceStartup - started) * 1000f);
         Write("Initializing the remote-content loader...");
         var loader = GameRuntime.Current.GetService<IRemoteContent>();
         if (loader is null)
@@ -226,28 +246,56 @@ public sealed class GameInitializer : Behaviour
             Log.Warning("No remote-content loader is available; levels can only come from the installed game.");
             return totalInitTime;
         }
-        await loader.InitializeAsync().Task;
+        var init = loader.InitializeAsync();
+        await init.Task;
+        if (init.Status == ContentOperationStatus.Failed) Log.Warning("The remote-content loader started with a problem: " + LogText.Escape(init.OperationException?.Message));
         if (Application.internetReachability == NetworkReachability.NotReachable)
         {
             Write("Internet is not reachable, not going to update catalogs...");
+            return Spent();
         }
-        else
+        if (Spent() >= MAX_LOADING_TIME)
         {
-            Write("Updating catalogs...");
-            var check = loader.CheckForCatalogUpdates();
-            await check.Task;
-            var changed = check.Result;
-            loader.Release(check);
-            if (changed is { Count: > 0 })
-            {
-                Write("List of changes: " + string.Join(", ", changed));
-                var update = loader.UpdateCatalogs(changed);
-                await update.Task;
-                loader.Release(update);
-                foreach (var catalog in changed) Write("Locator ID: " + catalog);
-            }
+            Log.Warning("The content catalogue check is skipped: the start-up budget is spent; the catalogue on the device stays in use.");
+            return Spent();
         }
-        return totalInitTime + (int)Math.Round((Time.realtimeSinceStartup - started) * 1000f);
+        Write("Updating catalogs...");
+        var check = loader.CheckForCatalogUpdates();
+        if (!await UnderBudget(loader, check, Spent, "check")) return Spent();
+        var changed = check.Result;
+        loader.Release(check);
+        if (changed is not { Count: > 0 }) return Spent();
+        Write("List of changes: " + string.Join(", ", changed.Select(c => LogText.Escape(c))));
+        var update = loader.UpdateCatalogs(changed);
+        if (!await UnderBudget(loader, update, Spent, "update")) return Spent();
+        var locators = update.Result;
+        loader.Release(update);
+        foreach (var locator in locators ?? [])
+        {
+            Write("Locator ID: " + LogText.Escape(locator.Id));
+            if (locator.Keys.Count == 0) Write("No Object");
+            foreach (var key in locator.Keys) Write(string.Format(CultureInfo.InvariantCulture, "Objects: {0}\n", LogText.Escape(key)));
+        }
+        return Spent();
+    }
+
+    /// <summary>Waits for a catalogue operation within what is left of the budget; false (logged once) when it failed or ran out of time.</summary>
+    private static async Task<bool> UnderBudget(IRemoteContent loader, ContentOperation op, Func<int> spent, string what)
+    {
+        if (!op.IsDone) await Awaitable.WaitUntilAsync(() => op.IsDone || spent() >= MAX_LOADING_TIME);
+        if (!op.IsDone)
+        {
+            loader.Release(op);
+            Log.Warning($"The content catalogue {what} did not finish within the start-up budget; the catalogue on the device stays in use.");
+            return false;
+        }
+        if (op.Status != ContentOperationStatus.Succeeded)
+        {
+            loader.Release(op);
+            Log.Warning($"The content catalogue {what} failed: {LogText.Escape(op.OperationException?.Message.TrimEnd('.'))}; the catalogue on the device stays in use.");
+            return false;
+        }
+        return true;
     }
 
     public void RunProjectContextInstaller()

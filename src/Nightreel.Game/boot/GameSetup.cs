@@ -12,6 +12,7 @@ public static class GameSetup
     {
         runtime.Rendering.ClearColor = Theme.ClearColor;
         runtime.Resources.RegisterTemplate(Services.SoundControl.TemplatePath, SoundControlTemplate.Build);
+        runtime.Injection.ProjectInstallers.Add(new PlatformServicesInstaller());
         runtime.Injection.ProjectInstallers.Add(new ProjectContextInstaller());
         GameTracks.Register(Engine.Timeline.TimelineTrackTypes.For(runtime));
 

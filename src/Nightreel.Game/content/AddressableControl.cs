@@ -30,11 +30,10 @@ public sealed class AddressableControl : Behaviour
     private ContentOperation? _dialogDownload;
     private UIAddressablesContext? _subscribedDialog;
 
-    /// <summary>The loader; the runtime's own unless one was bound or set.</summary>
+    /// <summary>The bound loader, or the one a test set.</summary>
     public IRemoteContent Loader
     {
-        get => _remoteContent ??= GameRuntime.Current.GetService<IRemoteContent>()
-            ?? throw new InvalidOperationException("No remote-content loader is available.");
+        get => _remoteContent ?? throw new InvalidOperationException("No remote-content loader is available.");
         set => _remoteContent = value;
     }
 

@@ -97,6 +97,14 @@ public sealed class UIAddressablesContext : Behaviour, IBackPressHandler
         gameObject.SetActive(false);
     }
 
+    // On the desktop Enter takes the page's main button: load on the start page, back to it from a notice.
+    protected override void Update()
+    {
+        if (!Engine.Input.Input.GetKeyDown(Engine.Input.KeyCode.Return)) return;
+        if (ReferenceEquals(currentPage, startLoadingPage)) loadingButton?.onClick.Invoke();
+        else if (ReferenceEquals(currentPage, noInternetConnectionPage) || ReferenceEquals(currentPage, serverNotRespondingPage)) ReturnToStartLoadingPage();
+    }
+
     public bool HandleBackPress()
     {
         if (!IsShown) return false;

@@ -45,7 +45,9 @@ public sealed class DataManager : Behaviour
         var progressRoot = io.PersistentDataPath();
         var progressIndex = progressRoot + "Data/" + XDirectory.IndexFileName;
         dataIOProgress = new DataIO(progressRoot, "GameData", progressIndex, io, log);
-        dataSerializerProgress = new DataSerializer(progressIndex, io, log);
+        var damaged = new DamagedRecordFiles(io.FileSystem, runtime.WallClock, log);
+        damaged.RemoveOrphanTemporaries(io.ApplicationPersistentDataPath);
+        dataSerializerProgress = new DataSerializer(progressIndex, io, log) { Damaged = damaged };
         progressStorage = new DataStorage(dataIOProgress, dataSerializerProgress, StorageType.ReadAndWrite);
 
         try

@@ -21,6 +21,9 @@ public sealed class DataSerializer
 
     public string IndexedJsonPath => _indexedJsonPath;
 
+    /// <summary>Where damaged files of a writable store go; null for the read-only store, whose files are never moved.</summary>
+    public DamagedRecordFiles? Damaged { get; init; }
+
     public List<Type> GameDataTypes { get; } = new();
 
     /// <summary>Record type name → loaded records, in file order.</summary>
@@ -57,6 +60,7 @@ public sealed class DataSerializer
                 {
                     _log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                         "Cannot serialize {0} : {1} {2}", folder, path, $"{e.GetType().Name}: {e.Message}"));
+                    Damaged?.SetAside(path, e.Message);
                 }
             }
         }
@@ -66,6 +70,11 @@ public sealed class DataSerializer
     public void LoadGameDataFromJson(string typeName, string path)
     {
         var type = GameDataTypes.First(t => t.Name == typeName);
+        var length = _io.FileSystem.GetLength(path);
+        if (length > DamagedRecordFiles.MaxRecordBytes)
+        {
+            throw new InvalidDataException($"it is {length} bytes, more than the {DamagedRecordFiles.MaxRecordBytes} a record may have");
+        }
         var text = _io.ReadAllText(path);
         var bracket = text.IndexOf('[', StringComparison.Ordinal);
         var brace = text.IndexOf('{', StringComparison.Ordinal);
@@ -78,12 +87,47 @@ public sealed class DataSerializer
             foreach (var element in array) loaded.Add(Place(type, record => DataJson.Populate(element, record), path, null));
             foreach (var record in loaded) record.FileSiblings = loaded;
         }
-        else
+        else if (Damaged is null)
         {
             loaded.Add(Place(type, record => DataJson.Populate(text, record), path, name));
         }
+        else
+        {
+            loaded.Add(Place(type, record => Salvage(text, record, path), path, name));
+        }
         // All of a file or none of it: a list cut short by a bad element is not half-loaded.
         storage[typeName].AddRange(loaded);
+    }
+
+    // A file that parses as an object but holds some values of the wrong kind keeps the rest; the bad keys get
+    // their defaults and a copy of the file is kept. Anything less than an object is damaged as a whole.
+    private void Salvage(string text, SerializableObject record, string path)
+    {
+        if (DataJson.Parse(text) is not Newtonsoft.Json.Linq.JObject json)
+        {
+            throw new Newtonsoft.Json.JsonSerializationException("it does not hold a JSON object");
+        }
+        try
+        {
+            DataJson.Populate(json, record);
+            return;
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+        }
+        var bad = new List<string>();
+        foreach (var property in json.Properties())
+        {
+            try
+            {
+                DataJson.Populate(new Newtonsoft.Json.Linq.JObject(new Newtonsoft.Json.Linq.JProperty(property.Name, property.Value)), record);
+            }
+            catch (Newtonsoft.Json.JsonException)
+            {
+                bad.Add(property.Name);
+            }
+        }
+        Damaged!.KeepCopy(path, "wrong values for " + string.Join(", ", bad.Select(LogText.Escape)));
     }
 
     private SerializableObject Place(Type type, Action<SerializableObject> populate, string path, string? name)

@@ -218,7 +218,7 @@ public sealed class GameDataControl : Behaviour, IGameDataControl
         if (_levelAssetsLoaded) return;
         if (!LevelId.IsValid(asset.id))
         {
-            GameRuntime.Current.Log.Error($"<color=#56FABA>GameDataControl:</color> The level asset '{asset.id}' is refused: its id is not \"level\" followed by its number.");
+            GameRuntime.Current.Log.Error($"<color=#56FABA>GameDataControl:</color> The level asset '{LogText.Escape(asset.id)}' is refused: its id is not \"level\" followed by its number.");
             return;
         }
         Log("Level asset <b>" + asset.id + "</b> <color=green>is loaded</color>...");

@@ -10,6 +10,6 @@ public static partial class LevelId
 {
     public static bool IsValid(string? id) => id is not null && Pattern().IsMatch(id);
 
-    [GeneratedRegex("^level[0-9]{1,9}$", RegexOptions.CultureInvariant)]
+    [GeneratedRegex(@"^level[0-9]{1,9}\z", RegexOptions.CultureInvariant)]
     private static partial Regex Pattern();
 }

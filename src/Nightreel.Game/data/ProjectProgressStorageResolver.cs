@@ -45,6 +45,17 @@ public sealed class ProjectProgressStorageResolver
     public List<string> mainStorageDirectories { get; } = new() { "/GameData", "/GameData/Data" };
 
     /// <summary>Creates what is missing of the progress store; existing files are never overwritten, whatever they hold.</summary>
+    // A folder where a record file belongs would make every write of that record fail; it goes aside like a damaged file.
+    private void SetAsideFoldersInPlaceOfRecords(IEnumerable<LevelAsset> levels)
+    {
+        if (ProgressStorage.DataSerializer.Damaged is not { } damaged) return;
+        var records = levels.Where(l => LevelId.IsValid(l.id))
+            .Select(l => _io.ApplicationPersistentDataPath + relativeStoragePath + "/" + nameof(LevelProgressData) + "/" + l.id + ".json")
+            .Append(new GameSettingsDataResolver(_io).FilePath)
+            .Append(new PlayerPrefsDataResolver(_io).FilePath);
+        foreach (var path in records.Where(_io.FileSystem.DirectoryExists)) damaged.SetAside(path, "a folder stands where the file belongs");
+    }
+
     public void ResolveMissingStorage()
     {
         _ = new StorageDirectoriesResolver(mainStorageDirectories, _io);
@@ -54,6 +65,7 @@ public sealed class ProjectProgressStorageResolver
         _ = new StorageDirectoriesResolver(typeFolders, _io);
 
         var levels = new List<List<LevelAsset>> { _builtInLevels().ToList() };
+        SetAsideFoldersInPlaceOfRecords(levels[0]);
         _ = new ReflectedDataClassesResolver<List<List<LevelAsset>>>(relativeStoragePath, new LevelProgressDataResolver(_io, _log), levels);
         _ = new ReflectedDataClassesResolver<List<GameSettingsData>?>(relativeStoragePath, new GameSettingsDataResolver(_io), null);
         _ = new ReflectedDataClassesResolver<List<PlayerPrefsData>?>(relativeStoragePath, new PlayerPrefsDataResolver(_io), null);

@@ -31,7 +31,9 @@ public sealed class XDirectory
             .Select(f => MakeRelativePath(Path.GetFullPath(f), relativePathMarkPoint).Replace('\\', '/'))
             .Order(StringComparer.Ordinal)
             .ToList();
+        // A folder set aside as damaged is kept for the player, not read as records.
         children = fs.EnumerateDirectories(full)
+            .Where(d => !Path.GetFileName(d).Contains(DamagedRecordFiles.AsideMark, StringComparison.Ordinal))
             .Order(StringComparer.Ordinal)
             .Select(d => new XDirectory(d, relativePathMarkPoint, fs))
             .ToList();

@@ -18,6 +18,8 @@ public sealed class UIBackKey : Behaviour
     protected override void Update()
     {
         if (!Input.GetKeyDown(KeyCode.Escape) && !Input.GetKeyDown(KeyCode.MouseBack)) return;
+        // The intro film covers the menu and answers the key itself (a replay skips, a first showing does not).
+        if (SceneManager.GetSceneByName(Scenes.SceneNames.VideoScene).isLoaded) return;
         GoBack();
     }
 

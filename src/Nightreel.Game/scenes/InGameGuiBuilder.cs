@@ -28,6 +28,7 @@ public sealed class InGameGuiBuilder : SceneSource
         context.AddInstaller(new Boot.PlaceholderInstaller());
         var canvas = Widgets.NewCanvas("InGameGui", CanvasOrder);
         BuildDecisions(canvas.transform);
+        InGame.InGameScreensBuilder.Build(canvas.transform);
         ArtefactNotFoundPopupBuilder.Build();
     }
 

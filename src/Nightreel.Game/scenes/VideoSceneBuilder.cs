@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nightreel.Engine.Content;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Ui;
@@ -19,9 +18,21 @@ public static class VideoSceneBuilder
 
     /// <summary>
     /// Shows the intro film again over the main menu. The intro has been watched by then, so the film can be skipped;
-    /// at its end or skip the scene removes itself and the menu underneath is back.
+    /// at its end or skip the scene removes itself and the menu underneath is back. While the film is already
+    /// showing (a second press) nothing more is loaded and the result is null.
     /// </summary>
-    public static AsyncOperation Play() => SceneManager.LoadSceneAsync(SceneNames.VideoScene);
+    public static AsyncOperation? Play()
+    {
+        var replay = GameRuntime.Current.GetOrAddService(() => new Replay());
+        if (SceneManager.GetSceneByName(SceneNames.VideoScene).isLoaded || replay.Loading is { isDone: false }) return null;
+        return replay.Loading = SceneManager.LoadSceneAsync(SceneNames.VideoScene);
+    }
+
+    // The replay being loaded in this game, so a second press in the same moment loads no second film.
+    private sealed class Replay
+    {
+        public AsyncOperation? Loading { get; set; }
+    }
 
     public static void Build(Scene scene)
     {
@@ -36,10 +47,8 @@ public static class VideoSceneBuilder
         var ui = new GameObject("UIVideoScene").AddComponent<UIVideoScene>();
         var safe = Widgets.Stretched(canvas.transform, "SafeArea");
         safe.gameObject.AddComponent<SafeZone>();
+        // UIVideoScene puts it in the top-right corner when it shows it.
         var skip = Widgets.Button(safe, "Пропустить", new Rect(0, 0, 380, Theme.ButtonHeight), ui.Skip, ButtonLook.Secondary);
-        var rt = (RectTransform)skip.transform;
-        rt.anchorMin = rt.anchorMax = rt.pivot = Vector2.One;
-        rt.anchoredPosition = new Vector2(-40f, -40f);
         skip.gameObject.SetActive(false);
 
         ui.skipButton = skip.Button;

@@ -18,20 +18,23 @@ public sealed class NotificationInitializer : ILocalNotificationScheduler
     private const string Tag = "<color=#F2A0FF>NotificationInitializer:</color> {0}";
     private const string ConsentAlert = "Not granted or unknown consent status try to grant permission";
     private readonly AnalyticControl _analyticControl;
+    private readonly IMobileServices? _package;
     private NotificationInfos? _notificationInfos;
 
-    public NotificationInitializer(AnalyticControl analyticControl)
+    /// <param name="package">The platform's mobile-services package; none on a platform without one.</param>
+    public NotificationInitializer(AnalyticControl analyticControl, IMobileServices? package = null)
     {
         // Kept before Initialize subscribes the open handler, so a package that reports at once finds it.
         _analyticControl = analyticControl;
+        _package = package;
         Initialize();
     }
 
     public bool IsInitialized { get; private set; }
 
-    private static IMobileServices? Package => GameRuntime.Current.GetService<IMobileServices>();
+    private IMobileServices? Package => _package;
 
-    private static bool OnDevice => !Application.isEditor && Package is not null;
+    private bool OnDevice => !Application.isEditor && Package is not null;
 
     private static string SinceStart => Time.realtimeSinceStartup.ToString("0.###", CultureInfo.InvariantCulture);
 

@@ -17,7 +17,21 @@ public sealed class UIVideoScene : Behaviour
 
     public bool IsSkipButtonShown => skipButton is { gameObject.activeSelf: true };
 
-    public void SetActiveSkipButton(bool isEnable) => skipButton?.gameObject.SetActive(isEnable);
+    /// <summary>Space between the skip button and the top-right corner of its area, in reference pixels.</summary>
+    public float skipMargin { get; set; } = 40f;
+
+    public void SetActiveSkipButton(bool isEnable)
+    {
+        if (skipButton is null) return;
+        // Placed when shown, against its area as it is laid out now (the safe area of the screen), top right.
+        if (isEnable && skipButton.transform is RectTransform rt && rt.parent is RectTransform area)
+        {
+            var size = rt.rect.size;
+            var bounds = area.rect;
+            rt.PlaceAt(new Rect(bounds.width - skipMargin - size.X, bounds.height - skipMargin - size.Y, size.X, size.Y));
+        }
+        skipButton.gameObject.SetActive(isEnable);
+    }
 
     /// <summary>What the skip button does; it can only be pressed while it is shown.</summary>
     public void Skip() => _videoSceneController.VideoSkipped();

@@ -13,13 +13,15 @@ public sealed class AlertLayer : IDrawLayer
     private const float TitleSize = 54, MessageSize = 40, LineStep = 56;
     private readonly GameRuntime _runtime;
     private readonly Queue<NativeAlert> _queue = new();
+    private int _closedOnFrame = -1;
 
     public AlertLayer(GameRuntime runtime)
     {
         _runtime = runtime;
         runtime.AddFrameSystem(FramePhase.AfterInput, Advance);
         runtime.Rendering.Register(this);
-        OverlayInputGate.For(runtime).Add(() => Current is not null);
+        // The press that closes the alert is the alert's: the page beneath does not get it in the same frame.
+        OverlayInputGate.For(runtime).Add(() => Current is not null || _closedOnFrame == runtime.Time.frameCount);
     }
 
     public int DrawOrder => OverlayDrawOrder.Alert;
@@ -94,6 +96,10 @@ public sealed class AlertLayer : IDrawLayer
     {
         if (Current is null) return;
         var input = _runtime.Input;
-        if (OkButton.IsPressed(input) || input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Escape)) Dismiss();
+        if (OkButton.IsPressed(input) || input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Escape))
+        {
+            _closedOnFrame = _runtime.Time.frameCount;
+            Dismiss();
+        }
     }
 }

@@ -108,14 +108,15 @@ public sealed partial class DesktopMobileServices : IMobileServices
     public void Share(string text, string subject)
     {
         var message = string.IsNullOrEmpty(subject) ? text : subject + "\n" + text;
+        var link = SharedLink().Match(message);
         if (_clipboard.SetText(message))
         {
-            var link = SharedLink().Match(message);
             Toasts.Show(ShareToastTitle, link.Success ? string.Format(ShareLinkToastBody, link.Value) : ShareToastBody, ToastIcon.Success);
             return;
         }
         _runtime.Log.Warning("Share: the clipboard is not available; the text is shown instead.");
-        Toasts.Show("Поделиться", message);
+        // The toast has room for three lines; the link is what the player needs to pass on.
+        Toasts.Show("Поделиться", link.Success ? link.Value : message);
     }
 
     public void ShowNativeAlert(string title, string message, Action? closed = null) => Alerts.Show(title, message, closed);

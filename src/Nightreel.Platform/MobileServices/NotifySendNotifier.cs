@@ -13,6 +13,10 @@ public sealed class NotifySendNotifier : IDesktopNotifier
     private readonly string _tool;
     private readonly GameRuntime _runtime;
     private int _failureReported;
+    private int _waiting;
+
+    /// <summary>Notifications shown with a click handler that are still on the desktop.</summary>
+    public int Waiting => Volatile.Read(ref _waiting);
 
     private NotifySendNotifier(string tool, GameRuntime runtime)
     {
@@ -36,7 +40,18 @@ public sealed class NotifySendNotifier : IDesktopNotifier
         start.ArgumentList.Add("--");
         start.ArgumentList.Add(title);
         start.ArgumentList.Add(body);
-        Task.Run(() => Run(start, clicked));
+        if (clicked is not null) Interlocked.Increment(ref _waiting);
+        Task.Run(() =>
+        {
+            try
+            {
+                Run(start, clicked);
+            }
+            finally
+            {
+                if (clicked is not null) Interlocked.Decrement(ref _waiting);
+            }
+        });
     }
 
     private void Run(ProcessStartInfo start, Action? clicked)

@@ -9,6 +9,14 @@ namespace Nightreel.Platform.RemoteConfig;
 public readonly record struct ConfigValue(string StringValue, ValueSource Source)
 {
     private static readonly string[] TrueTexts = { "1", "true", "t", "yes", "y", "on" };
+    private static readonly string[] FalseTexts = { "0", "false", "f", "no", "n", "off" };
+
+    /// <summary>True when the text is one of the boolean words, so <see cref="BooleanValue"/> is its meaning and not a fallback.</summary>
+    public bool IsBoolean => TrueTexts.Concat(FalseTexts).Contains(StringValue.Trim(), StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>The value as a whole number from <paramref name="min"/> to <paramref name="max"/>, or null when it is none.</summary>
+    public long? WholeNumber(long min, long max) =>
+        long.TryParse(StringValue.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max ? v : null;
 
     public static readonly ConfigValue Static = new(string.Empty, ValueSource.StaticValue);
 

@@ -30,9 +30,11 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
     private readonly EntryConverter _converter;
     private readonly List<(ContentOperation Operation, DownloadJob Job)> _downloads = new();
     private readonly List<Func<bool>> _pollers = new();
-    private byte[]? _fetchedCatalog;
+    private (byte[] Bytes, ContentCatalog Catalog)? _fetchedCatalog;
     private int _runningJobs;
     private LevelSceneFactory? _sceneFactory;
+    private readonly Task _cataloguesRead;
+    private bool _unreachableSaid;
 
     public RemoteContentService(GameRuntime runtime, RemoteContentOptions? options = null)
     {
@@ -46,14 +48,28 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
         try
         {
             _source = ContentSourceFactory.Create(options.Source ?? _shippedRoot, options, _limiter);
+            if (options.Source is not null && _source is FolderContentSource { Root: var asked } && !Directory.Exists(asked))
+            {
+                // A folder that is not there can serve nothing; the game's own content can.
+                _source = ContentSourceFactory.Create(_shippedRoot, options, _limiter);
+                runtime.Log.Warning($"{LogTag}the content source folder '{asked}' does not exist; the content shipped with the game ({SourceDescription}) is used instead.");
+            }
         }
         catch (RemoteContentException e)
         {
             _sourceError = e;
-            runtime.Log.Error(LogTag + e.Message);
+            runtime.Log.Error($"{LogTag}{e.Message} Only the content already on this device is used.");
         }
         runtime.AddFrameSystem(FramePhase.AfterInput, OnFrame);
         runtime.Scenes.AddResolver(ResolveScene);
+        // Reading and checking the catalogues on the device is file work that a large catalogue makes long; it
+        // runs on a worker from the start, and the first use waits only for what is left of it.
+        _cataloguesRead = Task.Run(() =>
+        {
+            _cache.CleanStaging();
+            _catalogs.Load();
+            _cache.PruneDownloads(_catalogs.Current);
+        });
     }
 
     /// <summary>Creates the loader and makes it the runtime's <see cref="IRemoteContent"/> service.</summary>
@@ -107,12 +123,10 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
     {
         var op = new ContentOperation<IReadOnlyList<string>>();
         EnsureInitialized();
-        var current = _catalogs.Current.Sha256;
-        FetchCatalog(op, bytes =>
+        FetchCatalog(op, _catalogs.Current.Sha256, fetched =>
         {
-            var changed = Hash(bytes) != current;
-            _fetchedCatalog = changed ? bytes : null;
-            op.Succeed(changed ? [CatalogId] : []);
+            _fetchedCatalog = fetched;
+            op.Succeed(fetched is null ? [] : [CatalogId]);
         });
         return op;
     }
@@ -126,8 +140,12 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
             OnMain(() => op.Succeed([]));
             return op;
         }
-        if (_fetchedCatalog is { } fetched) OnMain(() => Apply(op, fetched));
-        else FetchCatalog(op, bytes => Apply(op, bytes));
+        if (_fetchedCatalog is { } fetched) OnMain(() => Apply(op, fetched.Bytes, fetched.Catalog));
+        else FetchCatalog(op, _catalogs.Current.Sha256, f =>
+        {
+            if (f is { } fresh) Apply(op, fresh.Bytes, fresh.Catalog);
+            else op.Succeed([]);
+        });
         return op;
     }
 
@@ -136,7 +154,9 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
         var op = new ContentOperation<IReadOnlyList<T>>();
         EnsureInitialized();
         var catalog = _catalogs.Current;
-        var labelled = catalog.WithLabel(label).ToArray();
+        // Shipped entries stay usable whatever the catalogue in use says, including entries it no longer lists.
+        var labelled = catalog.WithLabel(label)
+            .Concat(_catalogs.Shipped.WithLabel(label).Where(e => catalog.FindEntry(e.Key) is null)).ToArray();
         var entries = labelled.Where(_converter.Accepts<T>).ToArray();
         if (entries.Length == 0)
         {
@@ -148,13 +168,16 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
             OnMain(() => op.Fail(error, Array.Empty<T>()));
             return op;
         }
-        Fetch(op, catalog.BundlesFor(entries), downloadError => DeliverEntries(op, catalog, label, entries, perAsset, downloadError));
+        var current = entries.Where(e => ReferenceEquals(catalog.FindEntry(e.Key), e)).ToArray();
+        Fetch(op, catalog.BundlesFor(current), downloadError => DeliverEntries(op, catalog, label, entries, perAsset, downloadError));
         return op;
     }
 
     public long GetDownloadSize(string key)
     {
         EnsureInitialized();
+        // Offline, a level with a usable older copy is played from it rather than refused for want of its update.
+        if (NetworkProblem() is not null && _catalogs.Current.FindEntry(key) is not null && Usable(key) is not null) return 0;
         return RemainingBytes(Missing(_catalogs.Current.BundlesFor(EntriesFor(key))));
     }
 
@@ -199,7 +222,7 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
     {
         var op = new ContentOperation<ContentSceneHandle>();
         EnsureInitialized();
-        var entry = _catalogs.Current.FindEntry(key);
+        var entry = _catalogs.Current.FindEntry(key) ?? _catalogs.Shipped.FindEntry(key);
         Exception? problem = entry is null ? new RemoteContentException(ContentFailure.UnknownKey, $"No content entry has the key '{key}'.")
             : entry.Type != SceneEntryType ? new RemoteContentException(ContentFailure.InvalidContent, $"Entry '{key}' is a '{entry.Type}', not a level scene.")
             : _sceneFactory is null ? new InvalidOperationException($"Level scene '{key}' cannot be built: no level scene factory is registered.")
@@ -211,13 +234,15 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
             OnMain(() => op.Fail(problem));
             return op;
         }
-        Fetch(op, _catalogs.Current.BundlesFor([entry!]), error =>
+        var wanted = _catalogs.Current.FindEntry(key) is null ? [] : _catalogs.Current.BundlesFor([entry!]);
+        Fetch(op, wanted, error =>
         {
-            if (error is not null)
+            if (error is not null && Usable(key) is null)
             {
                 op.Fail(error);
                 return;
             }
+            if (error is not null) _runtime.Log.Warning($"{LogTag}level scene '{LogText.Escape(key)}' is loaded from the {Describe(Usable(key)!.Value.Catalog)}: {error.Message}");
             var load = _runtime.Scenes.LoadSceneAsync(key, mode);
             _pollers.Add(() =>
             {
@@ -265,18 +290,19 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
     {
         if (IsInitialized) return;
         IsInitialized = true;
+        _cataloguesRead.GetAwaiter().GetResult();
+        _runtime.Log.Info($"{LogTag}catalogue {LogText.Escape(_catalogs.Current.Version)} with {_catalogs.Current.Entries.Count} entries; content source {SourceDescription}.");
         _cache.CleanStaging();
         _catalogs.Load();
         _cache.PruneDownloads(_catalogs.Current);
-        _runtime.Log.Info($"{LogTag}catalogue {_catalogs.Current.Version} with {_catalogs.Current.Entries.Count} entries; content source {SourceDescription}.");
+        _runtime.Log.Info($"{LogTag}catalogue {_catalogs.Current.Version} ({CatalogOrigin}) with {_catalogs.Current.Entries.Count} entries; content source {SourceDescription}.");
     }
 
-    private void Apply(ContentOperation<IReadOnlyList<ContentLocator>> op, byte[] bytes)
+    private void Apply(ContentOperation<IReadOnlyList<ContentLocator>> op, byte[] bytes, ContentCatalog catalog)
     {
-        ContentCatalog catalog;
         try
         {
-            catalog = _catalogs.Adopt(bytes, SourceDescription);
+            _catalogs.Adopt(bytes, catalog);
         }
         catch (Exception e) when (e is RemoteContentException or IOException or UnauthorizedAccessException)
         {
@@ -286,14 +312,20 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
         }
         _fetchedCatalog = null;
         _converter.Forget();
-        // The server's catalogue is the truth now: what it no longer lists is dead weight on the device.
-        _cache.PruneBundles(catalog);
+        // What neither the new catalogue nor the one before it lists is dead weight on the device; the bundles of the
+        // one before stay as the last verified copies until their newer versions are whole.
+        _cache.PruneBundles(catalog, _catalogs.Previous);
         _cache.PruneDownloads(catalog);
-        _runtime.Log.Info($"{LogTag}catalogue {catalog.Version} is in use.");
+        _runtime.Log.Info($"{LogTag}catalogue {LogText.Escape(catalog.Version)} is in use.");
         op.Succeed([new ContentLocator(CatalogId, catalog.Entries.Select(e => e.Key).ToArray())]);
     }
 
-    private void FetchCatalog(ContentOperation op, Action<byte[]> onMain)
+    /// <summary>
+    /// Fetches the server's catalogue and, when it differs from <paramref name="currentSha256"/>, reads and checks it,
+    /// all on a worker thread; <paramref name="onMain"/> gets the checked catalogue, or null when nothing changed.
+    /// A catalogue that fails its checks fails the operation and is never adopted.
+    /// </summary>
+    private void FetchCatalog(ContentOperation op, string currentSha256, Action<(byte[] Bytes, ContentCatalog Catalog)?> onMain)
     {
         if (NetworkProblem() is { } problem)
         {
@@ -302,13 +334,35 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
         }
         var source = _source!;
         var token = op.Cancellation;
-        Task.Run(() => source.FetchCatalogAsync(token), token).ContinueWith(t => OnMain(() =>
+        var name = $"catalog.json from {SourceDescription}";
+        Task.Run(async () =>
+        {
+            var bytes = await source.FetchCatalogAsync(token).ConfigureAwait(false);
+            if (Hash(bytes) == currentSha256) return ((byte[], ContentCatalog)?)null;
+            return (bytes, CatalogReader.Parse(bytes, name));
+        }, token).ContinueWith(t => OnMain(() =>
         {
             if (op.IsDone) return;
-            if (t.IsCompletedSuccessfully) onMain(t.Result);
-            else op.Fail(Normalise(t.Exception?.GetBaseException(), token));
+            if (t.IsCompletedSuccessfully)
+            {
+                onMain(t.Result);
+                return;
+            }
+            var error = Normalise(t.Exception?.GetBaseException(), token);
+            SayUnreachableOnce(error);
+            op.Fail(error);
         }), TaskScheduler.Default);
     }
+
+    // Once a run: the catalogue check and every download would otherwise repeat it.
+    private void SayUnreachableOnce(Exception error)
+    {
+        if (_unreachableSaid || error is OperationCanceledException) return;
+        _unreachableSaid = true;
+        _runtime.Log.Warning($"{LogTag}the content source {SourceDescription} cannot be reached ({error.Message.TrimEnd('.')}); the catalogue {CatalogOrigin} and the content already on this device are used.");
+    }
+
+    private string CatalogOrigin => ReferenceEquals(_catalogs.Current, _catalogs.Shipped) ? "shipped with the game" : "kept from an earlier update";
 
     private Exception? NetworkProblem()
     {
@@ -380,7 +434,9 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
             T asset;
             try
             {
-                asset = _converter.Convert<T>(catalog, entry, downloadError);
+                var (from, usable) = Usable(entry.Key) ?? (ReferenceEquals(catalog.FindEntry(entry.Key), entry) ? catalog : _catalogs.Shipped, entry);
+                if (!ReferenceEquals(usable, entry)) _runtime.Log.Warning($"{LogTag}entry '{LogText.Escape(entry.Key)}' is loaded from the {Describe(from)}: the newer copy is not on the device.");
+                asset = _converter.Convert<T>(from, usable, downloadError);
             }
             catch (Exception e)
             {
@@ -412,12 +468,26 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
     {
         if (_sceneFactory is null) return null;
         EnsureInitialized();
-        var entry = _catalogs.Current.FindEntry(name);
-        if (entry is null || entry.Type != SceneEntryType) return null;
-        if (_catalogs.Current.BundlesFor([entry]).Any(b => FolderOf(b) is null)) return null;
-        var bundle = _catalogs.Current.FindBundle(entry.Bundle)!;
+        if (Usable(name) is not var (catalog, entry) || entry.Type != SceneEntryType) return null;
+        var bundle = catalog.FindBundle(entry.Bundle)!;
         return new ContentSceneSource(new LevelBundle(entry, bundle, _converter.ResolverFor(bundle)), _sceneFactory);
     }
+
+    /// <summary>
+    /// The catalogue and entry that <paramref name="key"/> can be loaded from now, best first: the catalogue in use,
+    /// then the one before it (its last verified cached copy), then the shipped one; null when none has it whole.
+    /// </summary>
+    private (ContentCatalog Catalog, CatalogEntry Entry)? Usable(string key)
+    {
+        foreach (var catalog in new[] { _catalogs.Current, _catalogs.Previous, _catalogs.Shipped })
+        {
+            if (catalog?.FindEntry(key) is { } entry && catalog.BundlesFor([entry]).All(b => FolderOf(b) is not null)) return (catalog, entry);
+        }
+        return null;
+    }
+
+    private string Describe(ContentCatalog catalog) =>
+        ReferenceEquals(catalog, _catalogs.Shipped) ? "shipped content" : ReferenceEquals(catalog, _catalogs.Current) ? "catalogue in use" : "last verified cached copy";
 
     private IReadOnlyList<CatalogEntry> EntriesFor(string key)
     {

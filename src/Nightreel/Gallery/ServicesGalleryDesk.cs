@@ -88,7 +88,7 @@ internal sealed class ServicesGalleryDesk : Behaviour
     public void ShowAlert()
     {
         if (Mobile() is not { } mobile) return;
-        mobile.ShowNativeAlert("Внимание", "Это системное окно. Оно закрывается кнопкой «ОК», клавишей Enter или Escape.",
+        mobile.ShowNativeAlert("Внимание", "Это системное окно. Закройте его кнопкой «Хорошо», Enter или Escape.",
             () => Report("Системное окно закрыто"));
         Report("Системное окно открыто");
     }

@@ -18,6 +18,7 @@ namespace Nightreel.Gallery;
 /// </summary>
 internal sealed class TimelineStrip
 {
+    private const float NameBand = 40f;
     private const float LabelX = 30f, LaneX = 250f, LaneWidth = 710f, RowTop = 370f, RowBottom = 40f, RowStep = 110f, RowHeight = 84f;
 
     private TimelineStrip(RectTransform playhead, Image[] signalDots, double length, IReadOnlyList<Image> clipBars)
@@ -101,8 +102,10 @@ internal sealed class TimelineStrip
         if (ClipCurves.For(clip) is { } shape)
         {
             // The clip's own curve, as high as its value: a fade's opacity, a run's share of the path, a tween's progress.
-            var fill = ThemeArt.CurveFill(Math.Max((int)width, 8), (int)height - 12, shape, colour);
-            Picture(body.transform, "Кривая", new Rect(0, 6, width, height - 12), fill, Color.White);
+            // It keeps below the band of the clip's name, so the name is never written over it.
+            var curveHeight = height - NameBand - 6;
+            var fill = ThemeArt.CurveFill(Math.Max((int)width, 8), (int)curveHeight, shape, colour);
+            Picture(body.transform, "Кривая", new Rect(0, 6, width, curveHeight), fill, Color.White);
         }
         switch (clip.asset)
         {

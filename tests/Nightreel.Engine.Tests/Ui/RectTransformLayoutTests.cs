@@ -133,3 +133,27 @@ public class RectTransformLayoutTests
             $"expected {expected}, got {actual}");
     }
 }
+
+public class RectTransformSceneBuildTests
+{
+    [Fact]
+    public void A_corner_widget_built_with_its_scene_before_the_canvas_is_sized_keeps_its_place()
+    {
+        using var ui = new TestGame();
+        RectTransform? corner = null;
+        ui.Runtime.Scenes.Register("Built", _ =>
+        {
+            var canvas = new GameObject("Canvas", typeof(RectTransform)).AddComponent<Canvas>();
+            var area = (RectTransform)new GameObject("Area", typeof(RectTransform)).transform;
+            area.SetParent(canvas.transform, false);
+            area.Stretch();
+            corner = (RectTransform)new GameObject("Corner", typeof(RectTransform)).transform;
+            corner.SetParent(area, false);
+            corner.PlaceAt(new Rect(660, 1760, 380, 120));
+        });
+        var op = ui.Runtime.Scenes.LoadSceneAsync("Built");
+        ui.Host.RunUntil(() => op.isDone, 10);
+        ui.Host.Step();
+        Assert.Equal(new Rect(660, 1760, 380, 120), corner!.WorldRect());
+    }
+}

@@ -3,6 +3,7 @@ using Nightreel.Engine.Core;
 using Nightreel.Engine.Hosting;
 using Nightreel.Engine.Injection;
 using Nightreel.Game.Ads;
+using Nightreel.Game.Boot;
 using Nightreel.Game.Data;
 using Nightreel.Game.Services;
 using Nightreel.Testing.Fakes;
@@ -28,6 +29,8 @@ internal sealed class AdRig : IDisposable
         Sound.effectsSource = Effects;
         Sound.playAmbientOnAwake = false;
         Sound.audioInfo = new AudioInfo();
+
+        Game.Runtime.Injection.ProjectInstallers.Add(new PlatformServicesInstaller());
 
         Game.Runtime.Injection.ProjectInstallers.Add(new Wiring(this));
         Game.Runtime.Scenes.Register("Test", _ => new GameObject("Context").AddComponent<SceneContext>());

@@ -68,6 +68,30 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
+    public void RemoteValuesOfTheWrongKindReadAsTheirDefaultsWithOneWarningEach()
+    {
+        var (game, config, _) = Start("""
+            { "time_to_unlock_next_level": "abc", "forced_rv_choice": 1e30, "interstitial_skip_capping": -2147483649,
+              "episode_unlock_rv_time": "12\nINFO forged", "episode_unlock_rv": "maybe", "level_unlock_type": 0 }
+            """);
+        using (game)
+        {
+            Assert.True(config.IsFetchComplete);
+            Assert.Equal((0, 1, 0), (config.timeToUnlockNextLevel, config.ForcedRewardChoose, config.GetCappingModel().skipCount));
+            Assert.Equal((10800L, true), (config.TimeToSubstractFromLockTime, config.CanUnlockLevelByRewardVideo));
+            Assert.Equal(LevelUnlockTypes.Progress, config.levelUnlockType);
+            _ = (config.timeToUnlockNextLevel, config.CanUnlockLevelByRewardVideo);
+
+            var warnings = game.Lines(LogLevel.Warning).Where(l => l.StartsWith("Remote value of", StringComparison.Ordinal)).ToList();
+            foreach (var key in new[] { "time_to_unlock_next_level", "forced_rv_choice", "interstitial_skip_capping", "episode_unlock_rv_time", "episode_unlock_rv" })
+            {
+                Assert.Single(warnings, w => w.Contains($"\"{key}\""));
+            }
+            Assert.DoesNotContain(warnings, w => w.Contains('\n'));
+        }
+    }
+
+    [Fact]
     public void AMalformedDocumentStillRaisesTheFetchedEventAndLeavesTheDefaults()
     {
         var (game, config, events) = Start("{ this is not json");

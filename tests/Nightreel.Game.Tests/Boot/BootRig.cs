@@ -41,5 +41,16 @@ internal sealed class BootRig : IDisposable
         return task.GetAwaiter().GetResult();
     }
 
+    /// <summary>Runs a step like <see cref="Run{T}"/>, but lets real time pass each frame, for steps that wait on other threads.</summary>
+    public T RunPaced<T>(Func<Task<T>> step)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Game.Runtime.MainThread);
+        var task = step();
+        SynchronizationContext.SetSynchronizationContext(previous);
+        Assert.True(Game.WaitFor(() => task.IsCompleted, 60), "the step did not end");
+        return task.GetAwaiter().GetResult();
+    }
+
     public void Dispose() => Game.Dispose();
 }

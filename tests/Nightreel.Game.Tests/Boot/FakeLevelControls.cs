@@ -7,10 +7,10 @@ namespace Nightreel.Game.Tests.Boot;
 
 using Nightreel.Game.Episode;
 
-/// <summary>Stand-ins for the level's controllers beside a real episode player, recording what the composition root did.</summary>
-internal sealed class FakeLevelControls : Behaviour, ICombatControl, IGameplayControl, IArtefactsGameContoller
+/// <summary>Stand-ins for the level's controllers beside a real episode player and combat control, recording what the composition root did.</summary>
+internal sealed class FakeLevelControls : Behaviour, IGameplayControl, IArtefactsGameContoller
 {
-    public float IntroTime { get; set; }
+    public float IntroTime => GetComponent<CombatControl>()!.IntroTime;
     public List<Episode> PlayableEpisode => GetComponent<EpisodePlayer>()!.PlayableEpisode;
     public ArtefactObject? ArtefactObject { get; set; }
     public bool Activated { get; private set; }
@@ -57,6 +57,7 @@ internal sealed class FakeLevelControls : Behaviour, ICombatControl, IGameplayCo
         controls.AddComponent<FakeLevelControls>();
         if (artefactSearch) new GameObject(nameof(ArtefactsGameController)).AddComponent<ArtefactsGameController>();
         controls.AddComponent<EpisodePlayer>();
+        controls.AddComponent<CombatControl>();
         new GameObject("CompositionRoot").AddComponent<CompositionRoot>();
     }
 
@@ -65,7 +66,7 @@ internal sealed class FakeLevelControls : Behaviour, ICombatControl, IGameplayCo
         public override void InstallBindings()
         {
             Container.Bind<CompositionRoot>().FromComponentInHierarchy().Lazy();
-            Container.Bind<ICombatControl>().To<FakeLevelControls>().FromComponentInHierarchy();
+            Container.Bind<ICombatControl>().To<CombatControl>().FromComponentInHierarchy();
             Container.Bind<IGameplayControl>().To<FakeLevelControls>().FromComponentInHierarchy();
             Container.Bind<IEpisodePlayer>().To<EpisodePlayer>().FromComponentInHierarchy();
             if (artefactSearch) Container.Bind<IArtefactsGameContoller>().To<ArtefactsGameController>().FromComponentInHierarchy();

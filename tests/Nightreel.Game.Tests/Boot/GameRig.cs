@@ -102,16 +102,16 @@ internal sealed class GameRig : IDisposable
     }
 
     /// <summary>A game started before in <paramref name="dataFolder"/>, with its intro film already watched.</summary>
-    public static GameRig Returning(string dataFolder)
+    public static GameRig Returning(string dataFolder, Action<GameRig>? before = null)
     {
-        using (var first = new GameRig(dataFolder))
+        using (var first = new GameRig(dataFolder, before: before))
         {
             first.StartToMenu();
             var prefs = first.Data.GetPlayerPrefsData();
             prefs.isIntroVideoWatched = true;
             prefs.Save();
         }
-        var rig = new GameRig(dataFolder);
+        var rig = new GameRig(dataFolder, before: before);
         rig.StartToMenu();
         return rig;
     }

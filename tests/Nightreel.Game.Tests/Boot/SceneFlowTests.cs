@@ -55,6 +55,23 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal(new[] { "+MainMenu", "*MainMenu", "-CombatScene", "-InGameGUI", "-level1", "-ArtefactsGameScene" }, rig.Journal);
     }
 
+    [Theory]
+    // the level asked for, the scene set that follows the boot
+    [InlineData("level2", "+CombatScene +level2 +InGameGUI +ArtefactsGameScene -LoadingScene *level2")]
+    [InlineData("level9", "+MainMenu *MainMenu -LoadingScene")]
+    public void ALevelStartedDirectlyFollowsTheBootWithoutTheMenuAndAnUnknownOneOpensTheMenu(string level, string scenes)
+    {
+        using var rig = new GameRig(_data, before: r => r.Game.Runtime.SetService(new Nightreel.Game.Boot.DirectLevelStart(level)));
+        Nightreel.Game.Boot.GameSetup.Start(rig.Game.Runtime);
+        Assert.True(rig.Game.Host.RunUntil(() => rig.Journal.Contains("-LoadingScene"), 60 * 30), "the boot did not hand over");
+        rig.Game.Host.Step(3);
+
+        var journal = string.Join(" ", rig.Journal.SkipWhile(e => e != "+LoadingScene").Skip(1).Where(e => e != "+VideoScene" && e != "*CombatScene"));
+        Assert.Equal(scenes, journal);
+        if (level == "level9") Assert.Contains(rig.Game.Lines(Nightreel.Engine.Logging.LogLevel.Error), e => e.Contains("There is no level 'level9'"));
+        else Assert.True(rig.Controls.Activated);
+    }
+
     [Fact]
     public void ALevelWhoseArtefactIsFoundLoadsNoArtefactSceneAndALevelWithoutOneStillComposes()
     {

@@ -77,22 +77,20 @@ public sealed class DataStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_broken_file_is_skipped_with_its_error_and_the_rest_loads()
+    public void A_broken_file_is_reported_with_its_error_set_aside_and_replaced_by_a_default()
     {
         _bed.WriteProgressFile("LevelProgressData/level1.json", """{ "levelCompleted": tru""");
         _bed.WriteProgressFile("LevelProgressData/level5.json", """{ "levelCompleted": true }""");
 
         var records = _bed.StartDataManager().progressStorage!.QueryData<LevelProgressData>()!;
 
-        Assert.Equal(new[] { "level2", "level5" }, records.Select(r => r.serializedName));
-        // The store is read twice on a start over an existing store (before and after the repair).
-        Assert.NotEmpty(_bed.Errors);
-        Assert.All(_bed.Errors, error =>
-        {
-            Assert.StartsWith("Cannot serialize LevelProgressData : ", error, StringComparison.Ordinal);
-            Assert.Contains("level1.json", error, StringComparison.Ordinal);
-        });
-        Assert.Equal("""{ "levelCompleted": tru""", File.ReadAllText(_bed.LevelFile("level1")));
+        Assert.Equal(new[] { "level1", "level2", "level5" }, records.Select(r => r.serializedName).Order());
+        Assert.False(records.Single(r => r.serializedName == "level1").levelCompleted);
+        var error = Assert.Single(_bed.Errors);
+        Assert.StartsWith("Cannot serialize LevelProgressData : ", error, StringComparison.Ordinal);
+        Assert.Contains("level1.json", error, StringComparison.Ordinal);
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(_bed.LevelFile("level1"))!, "level1.json.damaged-*"));
+        Assert.Equal("""{ "levelCompleted": tru""", File.ReadAllText(aside));
     }
 
     [Fact]

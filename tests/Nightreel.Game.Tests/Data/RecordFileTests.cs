@@ -105,6 +105,8 @@ public sealed class RecordFileTests : IDisposable
         Assert.False(record.levelCompleted);
         Assert.Contains("true", File.ReadAllText(_bed.LevelFile("level7")), StringComparison.Ordinal);
         Assert.Throws<ArgumentException>(() => LevelProgressData.CreateData(new LevelAsset { id = "../../evil" }, io));
+        // A line break after the number would forge a log line and put a control character into a file name.
+        Assert.Throws<ArgumentException>(() => LevelProgressData.CreateData(new LevelAsset { id = "level8\n" }, io));
         Assert.False(File.Exists(Path.Combine(_bed.DataPath, "evil.json")));
     }
 }

@@ -5,6 +5,7 @@ using Nightreel.Engine.Injection;
 using Nightreel.Engine.Timeline;
 using Nightreel.Game.Ads;
 using Nightreel.Game.Analytics;
+using Nightreel.Game.Boot;
 using Nightreel.Game.Data;
 using Nightreel.Game.Menu;
 using Nightreel.Game.Scenes;
@@ -23,25 +24,16 @@ internal sealed class EpisodeRig : IDisposable
 {
     public const double DecisionTime = 1.0;
     public const double EndTime = 2.0;
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "nightreel-episodes-" + Guid.NewGuid().ToString("N"));
+    private readonly TestGame _game;
 
     public EpisodeRig(Action<EpisodeRig>? before = null)
     {
-        Directory.CreateDirectory(_folder);
-        Host = new HeadlessHost(new EngineOptions
-        {
-            PersistentDataPath = _folder,
-            ContentRoot = RepositoryPaths.Content,
-            IsEditor = true,
-            LogToConsole = false,
-            LogToFile = false,
-        });
-        Host.Runtime.MakeCurrent();
-        Data = new FakeGameData(_folder);
+        _game = new TestGame(new EngineOptions { IsEditor = true });
+        Data = new FakeGameData(_game.DataFolder);
         foreach (var id in new[] { "level1", "level2" })
         {
             Data.Levels.Add(new LevelAsset { id = id, name = id, title = id });
-            Data.Progress.Add(new LevelProgressData { serializedName = id, serializedPath = Path.Combine(_folder, id + ".json") });
+            Data.Progress.Add(new LevelProgressData { serializedName = id, serializedPath = Path.Combine(_game.DataFolder, id + ".json") });
         }
         Data.Current = Data.Levels[0];
         Data.Prefs.currentLevelId = "level1";
@@ -52,10 +44,11 @@ internal sealed class EpisodeRig : IDisposable
         Container.Resolve<AnalyticControl>().UseAdapters([Analytics]);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _game.Host;
     public FakeGameData Data { get; }
     public FakeRemoteConfig Config { get; } = new() { levelUnlockType = LevelUnlockTypes.Progress };
     public ScriptedAds Ads { get; } = new();
+    public SceneRequests Scenes { get; } = new();
     public Recorded Analytics { get; } = new();
     public LevelProgressData Record => Data.Progress[0];
 
@@ -105,8 +98,7 @@ internal sealed class EpisodeRig : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
-        try { Directory.Delete(_folder, true); } catch (IOException) { }
+        _game.Dispose();
     }
 
     private void Load(string name, SceneSource source)
@@ -126,6 +118,7 @@ internal sealed class EpisodeRig : IDisposable
             Container.Bind<IAdControl>().FromInstance(rig.Ads);
             Container.Bind<AnalyticControl>().FromNewComponentOnNewGameObject();
             Container.Bind<UnlockLevelTimeController>().FromNewComponentOnNewGameObject();
+            Container.Bind<IFlowControl>().FromInstance(rig.Scenes);
         }
     }
 
@@ -177,5 +170,17 @@ internal sealed class EpisodeRig : IDisposable
             PendingVideo = null;
             video.Complete?.Invoke();
         }
+    }
+
+    /// <summary>The scene processes asked for by the in-game screens, without loading anything.</summary>
+    internal sealed class SceneRequests : IFlowControl
+    {
+        public List<string> Calls { get; } = new();
+        public void RunGameLoadingProcess() => Calls.Add("loading");
+        public void RunCombatStartProcess() => Calls.Add("start");
+        public void RunCombatOverProcess() => Calls.Add("over");
+        public void RunVideoSceneUnload() => Calls.Add("video unload");
+        public event Action gameStartProcessStarted { add { } remove { } }
+        public event Action gameStartProcessEnds { add { } remove { } }
     }
 }

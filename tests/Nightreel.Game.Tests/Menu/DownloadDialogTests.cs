@@ -218,4 +218,28 @@ public sealed class DownloadDialogTests
         Assert.Empty(menu.Starts);
         Assert.Contains(menu.Rig.Game.Lines(LogLevel.Warning), l => l.Contains($"The size of '{key}' cannot be told"));
     }
+
+    [Fact]
+    public void Enter_takes_the_pages_main_button_and_Escape_closes_the_dialog_releasing_its_download()
+    {
+        using var menu = new Menu(online: false);
+        menu.Tap(2);
+        menu.Rig.Game.Host.Input.PressKey(Nightreel.Engine.Input.KeyCode.Return);
+        menu.Rig.Game.Host.Step(2);
+        Assert.Equal("Нет сети", menu.Page);
+        menu.Rig.Game.Host.Input.PressKey(Nightreel.Engine.Input.KeyCode.Return);
+        menu.Rig.Game.Host.Step(2);
+        Assert.Equal("Начало", menu.Page);
+
+        menu.Rig.Network.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        menu.Rig.Game.Host.Input.PressKey(Nightreel.Engine.Input.KeyCode.Return);
+        menu.Rig.Game.Host.Step(2);
+        Assert.Equal("Загрузка", menu.Page);
+        var running = menu.Rig.Loader.Download("level2");
+        menu.Rig.Game.Host.Input.PressKey(Nightreel.Engine.Input.KeyCode.Escape);
+        menu.Rig.Game.Host.Step(2);
+        Assert.Equal("hidden", menu.Page);
+        Assert.Contains(running, menu.Rig.Loader.Released);
+        Assert.Same(menu.Rig.Find<UIPage>("Главная"), menu.Rig.Find<PageNavigation>("UIManager").currentPage);
+    }
 }

@@ -29,12 +29,15 @@ internal sealed class MenuRig : IDisposable
         Nightreel.Engine.Content.Preferences.SetInt(Data.GetPlayerPrefsData()._privacyPolicyPath, 1);
         Analytics = new GameObject("Analytics").AddComponent<AnalyticControl>();
         Analytics.UseAdapters(new[] { Journal });
+        Game.Runtime.Injection.ProjectInstallers.Add(new PlatformServicesInstaller());
         Game.Runtime.Injection.ProjectInstallers.Add(new Wiring(this));
         Game.Runtime.Scenes.Register("Menu", scene =>
         {
             new GameObject("SceneContext").AddComponent<SceneContext>().AddInstaller(new MainMenuInstaller());
             build(scene);
         });
+        // A player who has accepted the privacy policy: the consent panel over the menu has tests of its own.
+        Nightreel.Engine.Content.Preferences.SetInt("PrivacyPolicy", 1);
         var load = Game.Runtime.Scenes.LoadSceneAsync("Menu");
         Game.Host.RunUntil(() => load.isDone, 10);
         if (load.Error is not null) throw load.Error;

@@ -4,6 +4,7 @@ using Nightreel.Engine.Core;
 using Nightreel.Engine.Hosting;
 using Nightreel.Engine.Injection;
 using Nightreel.Game.Ads;
+using Nightreel.Game.Boot;
 using Nightreel.Game.Data;
 using Nightreel.Game.Menu;
 using Nightreel.Game.Services;
@@ -13,29 +14,20 @@ namespace Nightreel.Game.Tests.Menu;
 /// <summary>The unlock countdown as the project installs it, over in-memory records and a clock the test sets.</summary>
 internal sealed class UnlockTimerRig : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "nightreel-timer-" + Guid.NewGuid().ToString("N"));
+    private readonly TestGame _game;
 
     public UnlockTimerRig(Action<UnlockTimerRig>? before = null, float frameSeconds = 1f / 60f)
     {
-        Directory.CreateDirectory(_folder);
-        Host = new HeadlessHost(new EngineOptions
-        {
-            PersistentDataPath = _folder,
-            ContentRoot = RepositoryPaths.Content,
-            IsEditor = true,
-            LogToConsole = false,
-            LogToFile = false,
-            WallClock = Clock,
-        }, new HeadlessOptions { FixedStep = frameSeconds });
-        Host.Runtime.MakeCurrent();
-        Data = new FakeGameData(_folder);
+        _game = new TestGame(new EngineOptions { IsEditor = true, WallClock = Clock }, new HeadlessOptions { FixedStep = frameSeconds });
+        Data = new FakeGameData(_game.DataFolder);
         foreach (var id in new[] { "level1", "level2" })
         {
-            Data.Progress.Add(new LevelProgressData { serializedName = id, serializedPath = Path.Combine(_folder, id + ".json") });
+            Data.Progress.Add(new LevelProgressData { serializedName = id, serializedPath = Path.Combine(_game.DataFolder, id + ".json") });
         }
         before?.Invoke(this);
         UnlockLevelTimeController.NewTimeEvent += Times.Add;
         UnlockLevelTimeController.StartTimerEvent += () => Events.Add("start");
+        Host.Runtime.Injection.ProjectInstallers.Add(new PlatformServicesInstaller());
         Host.Runtime.Injection.ProjectInstallers.Add(new Wiring(this));
         Host.Runtime.Scenes.Register("Test", _ => new GameObject("Context").AddComponent<SceneContext>());
         var load = Host.Runtime.Scenes.LoadSceneAsync("Test");
@@ -48,7 +40,7 @@ internal sealed class UnlockTimerRig : IDisposable
     public static readonly DateTime Now = new(2026, 12, 24, 20, 0, 0, DateTimeKind.Utc);
 
     public ManualWallClock Clock { get; } = new(Now);
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _game.Host;
     public FakeGameData Data { get; }
     public FakeRemoteConfig Config { get; } = new();
     public Notifications Scheduled { get; } = new();
@@ -59,8 +51,7 @@ internal sealed class UnlockTimerRig : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
-        try { Directory.Delete(_folder, true); } catch (IOException) { }
+        _game.Dispose();
     }
 
     internal sealed class Notifications : ILocalNotificationScheduler

@@ -63,8 +63,11 @@ public sealed class IntroFilmTests : IDisposable
     {
         using var rig = GameRig.Returning(_data);
         rig.Analytics.Lines.Clear();
-        VideoSceneBuilder.Play();
+        Assert.NotNull(VideoSceneBuilder.Play());
+        Assert.Null(VideoSceneBuilder.Play());
         Assert.True(rig.Game.Host.RunUntil(() => Object.FindFirstObjectByType<UIVideoScene>() is { IsSkipButtonShown: true }, 60));
+        Assert.Null(VideoSceneBuilder.Play());
+        Assert.Single(Object.FindObjectsByType<VideoSceneController>());
         Assert.True(Muted);
         Assert.False(rig.Ads.BannerShown);
 
@@ -77,5 +80,26 @@ public sealed class IntroFilmTests : IDisposable
         Assert.True(rig.Ads.BannerShown);
         Assert.False(Muted);
         Assert.True(rig.MenuIsActive);
+    }
+
+    [Fact]
+    public void Escape_skips_a_replay_and_leaves_the_menu_page_under_it_alone()
+    {
+        using var rig = GameRig.Returning(_data);
+        Object.FindFirstObjectByType<PrivacyPolicyControl>()!.AcceptPrivacy();
+        Object.FindFirstObjectByType<Nightreel.Game.Menu.UIMapButton>()!.OnClick();
+        rig.Game.Host.RunFor(1f);
+        var navigation = Object.FindFirstObjectByType<Nightreel.Game.Menu.PageNavigation>()!;
+        var page = navigation.currentPage;
+        Assert.Equal("Карта", page?.name);
+
+        VideoSceneBuilder.Play();
+        Assert.True(rig.Game.Host.RunUntil(() => Object.FindFirstObjectByType<UIVideoScene>() is { IsSkipButtonShown: true }, 60));
+        rig.Game.Host.Input.PressKey(KeyCode.Escape);
+        RunUntilTheFilmSceneIsGone(rig);
+        rig.Game.Host.RunFor(1f);
+
+        Assert.Contains("Promo_Video State=Skipped Placement=Settings", rig.Analytics.Lines);
+        Assert.Same(page, navigation.currentPage);
     }
 }

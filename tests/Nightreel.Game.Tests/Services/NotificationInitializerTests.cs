@@ -1,3 +1,5 @@
+using Nightreel.Engine.Hosting;
+using Nightreel.Platform.MobileServices;
 using Nightreel.Testing;
 using Nightreel.Engine.Core;
 using Nightreel.Game.Services;
@@ -80,12 +82,49 @@ public sealed class NotificationInitializerTests : IDisposable
         var package = new Nightreel.Platform.MobileServices.DesktopMobileServices(game.Runtime, new Nightreel.Platform.MobileServices.MemoryClipboard());
         game.Runtime.SetService<Nightreel.Platform.MobileServices.IMobileServices>(package);
         package.Initialize();
-        var notifications = new NotificationInitializer(new GameObject("AnalyticControl").AddComponent<Nightreel.Game.Analytics.AnalyticControl>());
+        var notifications = new NotificationInitializer(new GameObject("AnalyticControl").AddComponent<Nightreel.Game.Analytics.AnalyticControl>(), package);
 
         Assert.True(notifications.IsInitialized);
         Assert.False(notifications.InitCheck());
         Assert.Null(notifications.ScheduleLocalNotification(TimeSpan.FromHours(1), Unlock, "Продолжи игру", NotificationInitializer.FromTimerCategory));
         Assert.Empty(package.PendingNotifications);
         Assert.Empty(game.Lines(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_refused_consent_schedules_no_reminders_and_says_so_but_the_unlock_notification_still_goes_out()
+    {
+        using var game = new TestGame(new EngineOptions { IsEditor = false, WallClock = _clock });
+        var desktop = new DesktopMobileServices(game.Runtime, new MemoryClipboard());
+        var refusing = new RefusingConsent(desktop);
+        game.Runtime.SetService<IMobileServices>(refusing);
+        var notifications = new NotificationInitializer(new GameObject("AnalyticControl").AddComponent<Nightreel.Game.Analytics.AnalyticControl>(), refusing);
+
+        Assert.False(notifications.IsInitialized);
+        Assert.Contains("Not granted or unknown consent status  try to grant permission", game.Lines(LogLevel.Error));
+        Assert.Equal(("Notifications", "Not granted or unknown consent status try to grant permission"), (desktop.Alerts.Current?.Title, desktop.Alerts.Current?.Message));
+        Assert.Empty(desktop.PendingNotifications);
+
+        var id = notifications.ScheduleLocalNotification(TimeSpan.FromHours(3), Unlock, "Продолжи игру", NotificationInitializer.FromTimerCategory);
+        Assert.Equal(id, desktop.PendingNotifications.Single().Id);
+    }
+
+    // The desktop package whose player never grants notifications.
+    private sealed class RefusingConsent(DesktopMobileServices inner) : IMobileServices
+    {
+        public bool IsInitialized => inner.IsInitialized;
+        public void Initialize() => inner.Initialize();
+        public ConsentStatus GetNotificationConsent() => ConsentStatus.Revoked;
+        public void GrantNotificationConsent() { }
+        public void RevokeNotificationConsent() { }
+        public string ScheduleLocalNotification(NotificationContent content, DateTime localFireTime) => inner.ScheduleLocalNotification(content, localFireTime);
+        public void CancelAllPendingLocalNotifications() => inner.CancelAllPendingLocalNotifications();
+        public void RemoveAllDeliveredNotifications() => inner.RemoveAllDeliveredNotifications();
+        public void CancelLocalNotification(string id) => inner.CancelLocalNotification(id);
+        public IReadOnlyList<LocalNotification> PendingNotifications => inner.PendingNotifications;
+        public IReadOnlyList<LocalNotification> DeliveredNotifications => inner.DeliveredNotifications;
+        public event Action<LocalNotification> LocalNotificationOpened { add => inner.LocalNotificationOpened += value; remove => inner.LocalNotificationOpened -= value; }
+        public void Share(string text, string subject) => inner.Share(text, subject);
+        public void ShowNativeAlert(string title, string message, Action? closed = null) => inner.ShowNativeAlert(title, message, closed);
     }
 }

@@ -1,5 +1,4 @@
 using Nightreel.Testing.Fakes;
-using Nightreel.Testing;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Hosting;
 using Nightreel.Game.Analytics;
@@ -14,31 +13,23 @@ internal sealed class NotificationLaunch : IDisposable
 {
     public NotificationLaunch(string dataFolder, ManualWallClock clock, string? openedId = null, bool developmentBuild = false)
     {
-        Host = new HeadlessHost(new EngineOptions
-        {
-            PersistentDataPath = dataFolder,
-            ContentRoot = RepositoryPaths.Content,
-            IsEditor = false,
-            IsDevelopmentBuild = developmentBuild,
-            LogToConsole = false,
-            LogToFile = false,
-            WallClock = clock,
-        });
-        Runtime.MakeCurrent();
-        EngineSetup.Install(Runtime);
+        _game = new TestGame(new EngineOptions { PersistentDataPath = dataFolder, IsDevelopmentBuild = developmentBuild, WallClock = clock });
         Package = new DesktopMobileServices(Runtime, new MemoryClipboard(), desktop: null, openedNotificationId: openedId);
         Runtime.SetService<IMobileServices>(Package);
-        Runtime.SetService<IAppAnalytics>(Analytics);
         Package.Initialize();
-        Notifications = new NotificationInitializer(new GameObject("AnalyticControl").AddComponent<AnalyticControl>());
+        var analytics = new GameObject("AnalyticControl").AddComponent<AnalyticControl>();
+        analytics.UseAdapters(new[] { new AppAnalyticsAdapter(Analytics) });
+        Notifications = new NotificationInitializer(analytics, Package);
         Host.Step(2);
     }
 
-    public HeadlessHost Host { get; }
+    private readonly TestGame _game;
+
+    public HeadlessHost Host => _game.Host;
     public GameRuntime Runtime => Host.Runtime;
     public DesktopMobileServices Package { get; }
     public RecordingAnalytics Analytics { get; } = new();
     public NotificationInitializer Notifications { get; }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => _game.Dispose();
 }

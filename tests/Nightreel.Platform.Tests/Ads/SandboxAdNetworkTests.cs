@@ -1,6 +1,5 @@
 using Nightreel.Platform.Ads;
 using Nightreel.Platform.Settings;
-using Nightreel.Platform.Tests.Support;
 
 namespace Nightreel.Platform.Tests.Ads;
 

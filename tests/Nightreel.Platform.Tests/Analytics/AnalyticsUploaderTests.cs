@@ -1,7 +1,7 @@
+using Nightreel.Testing.Servers;
 using System.Collections.Concurrent;
 using System.Net;
 using Nightreel.Platform.Analytics;
-using Nightreel.Platform.Tests.Support;
 
 namespace Nightreel.Platform.Tests.Analytics;
 

@@ -1,6 +1,5 @@
 using Nightreel.Engine.Core;
 using Nightreel.Platform.Analytics;
-using Nightreel.Platform.Tests.Support;
 
 namespace Nightreel.Platform.Tests.Analytics;
 

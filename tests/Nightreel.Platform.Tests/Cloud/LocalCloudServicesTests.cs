@@ -1,5 +1,4 @@
 using Nightreel.Platform.Cloud;
-using Nightreel.Platform.Tests.Support;
 
 namespace Nightreel.Platform.Tests.Cloud;
 

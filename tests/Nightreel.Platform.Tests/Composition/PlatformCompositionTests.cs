@@ -2,7 +2,6 @@ using Nightreel.Platform.Ads;
 using Nightreel.Platform.MobileServices;
 using Nightreel.Platform.RemoteConfig;
 using Nightreel.Platform.Settings;
-using Nightreel.Platform.Tests.Support;
 
 namespace Nightreel.Platform.Tests.Composition;
 

@@ -1,5 +1,4 @@
 using Nightreel.Platform.InstallTracker;
-using Nightreel.Platform.Tests.Support;
 
 namespace Nightreel.Platform.Tests.InstallTracker;
 

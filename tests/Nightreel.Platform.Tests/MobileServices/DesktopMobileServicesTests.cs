@@ -1,8 +1,8 @@
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Input;
+using Nightreel.Engine.Ui;
 using Nightreel.Platform.MobileServices;
 using Nightreel.Platform.Overlay;
-using Nightreel.Platform.Tests.Support;
 
 namespace Nightreel.Platform.Tests.MobileServices;
 
@@ -193,12 +193,14 @@ public sealed class DesktopMobileServicesTests : IDisposable
         Assert.Contains("https://nightreel.example.org/play", toast?.Body);
     }
 
-    [Fact]
-    public void Share_without_a_clipboard_shows_the_text()
+    [Theory]
+    [InlineData("Текст", "Ночная история\nТекст")]
+    [InlineData("Я прохожу страшилки на ночь — присоединяйся! https://nightreel.example.org/play", "https://nightreel.example.org/play")]
+    public void Share_without_a_clipboard_shows_the_text_or_its_link(string text, string shown)
     {
         using var run = Run(clipboard: new BrokenClipboard());
-        run.Services.Share("Текст", "");
-        Assert.Equal("Текст", run.Services.Toasts.Current?.Body);
+        run.Services.Share(text, "Ночная история");
+        Assert.Equal(shown, run.Services.Toasts.Current?.Body);
     }
 
     [Fact]
@@ -225,6 +227,28 @@ public sealed class DesktopMobileServicesTests : IDisposable
         Assert.Null(s.Alerts.Current);
         Assert.Equal(new[] { "first", "second" }, closed);
         Assert.False(gate.IsBlocking);
+    }
+
+    [Fact]
+    public void The_press_that_closes_an_alert_does_not_reach_the_page_beneath()
+    {
+        using var run = Run();
+        var (host, s) = run;
+        var canvas = new GameObject("Canvas", typeof(RectTransform)).AddComponent<Canvas>();
+        var page = new GameObject("Page", typeof(RectTransform));
+        page.transform.SetParent(canvas.transform, false);
+        ((RectTransform)page.transform).PlaceAt(new Rect(0, 0, host.Runtime.Screen.width, host.Runtime.Screen.height));
+        page.AddComponent<Image>();
+        var pressed = 0;
+        page.AddComponent<Button>().onClick.AddListener(() => pressed++);
+        s.ShowNativeAlert("Внимание", "Сообщение");
+        host.Host.Step();
+
+        host.Host.Input.TapAt(s.Alerts.OkButton.Center);
+        host.Host.Step(3);
+
+        Assert.Null(s.Alerts.Current);
+        Assert.Equal(0, pressed);
     }
 
     [Fact]

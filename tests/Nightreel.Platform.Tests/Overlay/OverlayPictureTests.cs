@@ -4,7 +4,6 @@ using Nightreel.Platform.Ads;
 using Nightreel.Platform.MobileServices;
 using Nightreel.Platform.Overlay;
 using Nightreel.Platform.Settings;
-using Nightreel.Platform.Tests.Support;
 
 namespace Nightreel.Platform.Tests.Overlay;
 

@@ -2,7 +2,6 @@ using Nightreel.Engine.Core;
 using Nightreel.Engine.Hosting;
 using Nightreel.Platform.Reachability;
 using Nightreel.Platform.Settings;
-using Nightreel.Platform.Tests.Support;
 
 namespace Nightreel.Platform.Tests.Reachability;
 

@@ -1,6 +1,6 @@
+using Nightreel.Testing.Servers;
 using Nightreel.Engine.Core;
 using Nightreel.Platform.RemoteConfig;
-using Nightreel.Platform.Tests.Support;
 
 namespace Nightreel.Platform.Tests.RemoteConfig;
 

@@ -86,12 +86,11 @@ public sealed class CatalogUpdateTests : IDisposable
         var (host, content) = _fx.StartGame(server.BaseUri.ToString());
         var before = content.Catalog;
 
+        // The catalogue is read and checked with the fetch, so the check itself refuses it and no update is offered.
         var check = content.CheckForCatalogUpdates();
         ContentFixture.RunUntilDone(host, check);
-        var update = content.UpdateCatalogs(check.Result!);
-        ContentFixture.RunUntilDone(host, update);
 
-        var error = Assert.IsType<RemoteContentException>(update.OperationException);
+        var error = Assert.IsType<RemoteContentException>(check.OperationException);
         Assert.Equal(ContentFailure.InvalidContent, error.Failure);
         Assert.Contains("level1", error.Message);
         Assert.Same(before, content.Catalog);

@@ -31,6 +31,9 @@ public sealed class ContentServerTests : IDisposable
     [InlineData("bytes=5-2", ByteRangeKind.Whole, 0, 9)]
     [InlineData("bytes=0-1,4-5", ByteRangeKind.Whole, 0, 9)]
     [InlineData("items=1-2", ByteRangeKind.Whole, 0, 9)]
+    [InlineData("bytes=0-99999999999999999999999", ByteRangeKind.Partial, 0, 9)]
+    [InlineData("bytes=99999999999999999999999-", ByteRangeKind.Unsatisfiable, 0, -1)]
+    [InlineData("bytes=-99999999999999999999999", ByteRangeKind.Partial, 0, 9)]
     public void Range_header_is_read_against_the_file_length(string? header, ByteRangeKind kind, long from, long to) =>
         Assert.Equal(new ByteRange(kind, from, to), ByteRange.Parse(header, 10));
 

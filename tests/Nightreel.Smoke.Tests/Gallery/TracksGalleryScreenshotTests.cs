@@ -1,5 +1,5 @@
-using Nightreel.Engine.Hosting;
 using Nightreel.Engine.Core;
+using Nightreel.Engine.Hosting;
 using Nightreel.Engine.Raylib;
 using Nightreel.Engine.Timeline;
 using Nightreel.Gallery;

@@ -61,4 +61,24 @@ public sealed class SimulateTests
             Directory.Delete(folder, true);
         }
     }
+
+    [Fact]
+    public void ALevelThatStopsMovingIsReportedStuckAtItsEpisode()
+    {
+        // With the answer mode switched off remotely no card shows, and the first decision holds the film for good.
+        var config = Path.Combine(Path.GetTempPath(), "nightreel-remote-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(config, """{ "forced_rv_choice": 0 }""");
+        try
+        {
+            var (code, output, folder) = Simulate("--remote-config-url", config);
+            Directory.Delete(folder, true);
+            Assert.Equal(1, code);
+            Assert.Contains("no movement for 60 s", output);
+            Assert.EndsWith("outcome=stuck episode=1", output.TrimEnd());
+        }
+        finally
+        {
+            File.Delete(config);
+        }
+    }
 }

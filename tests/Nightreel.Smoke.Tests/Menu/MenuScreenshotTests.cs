@@ -8,10 +8,10 @@ using Nightreel.Game.Data;
 using Nightreel.Game.Content;
 using Nightreel.Game.Menu;
 using Nightreel.Game.Scenes;
+using Nightreel.Game.Scenes.Level;
 using Nightreel.Platform;
 using Nightreel.Platform.MobileServices;
 using Nightreel.Platform.RemoteContent;
-using Nightreel.Platform.RemoteContent.Catalog;
 using Nightreel.Platform.Settings;
 using Nightreel.Smoke.Tests.Support;
 using Object = Nightreel.Engine.Core.Object;
@@ -30,12 +30,11 @@ public sealed class MenuScreenshotTests
     private static readonly Rect SizeText = new(110, 810, 860, 100);
 
     [SkippableWindowFact]
-    public void The_window_shows_the_map_with_its_icons_and_the_dialog_filling_its_bar_mid_download()
+    public void The_window_shows_the_map_with_its_icons_and_the_dialog_filling_its_bar_then_level_one_starts_after_its_download()
     {
         var dir = Directory.CreateTempSubdirectory("nightreel-menu-shots-").FullName;
         try
         {
-            var server = ContentWithLevelOne(Path.Combine(dir, "server"));
             using var host = new DesktopHost(
                 new EngineOptions { PersistentDataPath = Path.Combine(dir, "data"), LogToFile = false, LogToConsole = false },
                 new DesktopHostOptions { WindowWidth = Width, WindowHeight = Height, VSync = false });
@@ -44,9 +43,10 @@ public sealed class MenuScreenshotTests
             var settings = new PlatformSettings();
             settings.Notifications.DesktopNotifications = false;
             using var services = PlatformServices.Create(runtime, settings, new MemoryClipboard());
-            using var content = RemoteContentService.Install(runtime, new RemoteContentOptions { Source = server, ShippedRoot = server, FolderBytesPerSecond = 1_000_000 });
+            using var content = RemoteContentService.Install(runtime, new RemoteContentOptions { FolderBytesPerSecond = 1_000_000 });
             content.RegisterTemplateType(MapChunkTemplate.EntryType, MapChunkTemplate.Create);
             content.RegisterAssetLoader<AudioClip>(AudioSetup.LoadClip);
+            content.RegisterSceneFactory(new LevelSceneLoader());
             GameSetup.Install(runtime);
             runtime.MakeCurrent();
             // A returning player who accepted the privacy notice, so the map is not under its panel.
@@ -66,8 +66,11 @@ public sealed class MenuScreenshotTests
             }
             for (var i = 0; i < 120 && runtime.Scenes.activeScene?.name != SceneNames.MainMenu; i++) Run(10);
             runtime.MakeCurrent();
-            // The intro film of a first start plays over the menu; this player has seen it.
-            if (runtime.Scenes.IsLoaded(SceneNames.VideoScene)) runtime.Injection.ProjectContainer!.Resolve<IFlowControl>().RunVideoSceneUnload();
+            // As a returning player sees it: the intro film over, the privacy policy accepted.
+            if (Object.FindFirstObjectByType<Nightreel.Game.Services.VideoSceneController>()?.videoPlayer is { } film) film.time = film.length;
+            Object.FindFirstObjectByType<Nightreel.Game.Services.PrivacyPolicyControl>(includeInactive: true)?.AcceptPrivacy();
+            for (var i = 0; i < 60 && runtime.Scenes.IsLoaded(SceneNames.VideoScene); i++) Run(2);
+            runtime.MakeCurrent();
             var control = Object.FindFirstObjectByType<MapControl>()!;
             Run(20);
             Object.FindFirstObjectByType<UIMapButton>()!.OnClick();
@@ -107,30 +110,18 @@ public sealed class MenuScreenshotTests
             var filled = loading.Count(Bar, IsPumpkin);
             Assert.True(filled > 200, "the bar is not filling");
             Assert.True(filled < loading.Count(Bar, (_, _, _) => true) * 0.9, "the bar is full before the download ends");
+
+            // The level starts once its content is here.
+            for (var i = 0; i < 600 && runtime.Scenes.activeScene?.name != "level1"; i++) Run(5);
+            runtime.MakeCurrent();
+            Assert.Equal("level1", runtime.Scenes.activeScene?.name);
+            Assert.False(runtime.Scenes.IsLoaded(SceneNames.MainMenu));
+            Assert.Equal(0, content.GetDownloadSize("level1"));
             Assert.DoesNotContain(runtime.Log.Entries, e => e.Level >= LogLevel.Error);
         }
         finally
         {
             Directory.Delete(dir, true);
         }
-    }
-
-    /// <summary>A copy of the shipped content server whose level 1 bundle is catalogued under its level id.</summary>
-    private static string ContentWithLevelOne(string root)
-    {
-        var source = Path.Combine(AppContext.BaseDirectory, "content", "server");
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(root, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        var manifest = Path.Combine(root, "bundles", "level1", CatalogBuilder.ManifestName);
-        if (!File.Exists(manifest))
-        {
-            File.WriteAllText(manifest, """{ "shipped": false, "dependencies": [], "entries": [ { "key": "level1", "type": "levelScene", "labels": [], "file": "bg-street.png" } ] }""");
-        }
-        CatalogBuilder.Build(root);
-        return root;
     }
 }

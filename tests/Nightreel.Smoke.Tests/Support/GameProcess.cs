@@ -17,9 +17,19 @@ public sealed class GameProcess
     public static (int ExitCode, string Output, string Errors) Run(params string[] args) => Run(new Dictionary<string, string?>(), args);
 
     /// <summary>Runs the program with some environment variables changed (a null value removes one).</summary>
-    public static (int ExitCode, string Output, string Errors) Run(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    public static (int ExitCode, string Output, string Errors) Run(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        RunIn(null, TimeSpan.FromSeconds(120), environment, args);
+
+    public static (int ExitCode, string Output, string Errors) Run(TimeSpan limit, params string[] args) => RunIn(null, limit, new Dictionary<string, string?>(), args);
+
+    public static (int ExitCode, string Output, string Errors) RunIn(string? dataDir, TimeSpan limit, params string[] args) =>
+        RunIn(dataDir, limit, new Dictionary<string, string?>(), args);
+
+    /// <summary>Runs the program with <paramref name="dataDir"/> as its data folder, or a fresh one that is removed afterwards.</summary>
+    public static (int ExitCode, string Output, string Errors) RunIn(string? dataDir, TimeSpan limit, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        var data = Path.Combine(Path.GetTempPath(), "nightreel-smoke-" + Guid.NewGuid().ToString("N"));
+        var fresh = dataDir is null;
+        var data = dataDir ?? Path.Combine(Path.GetTempPath(), "nightreel-smoke-" + Guid.NewGuid().ToString("N"));
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -40,7 +50,7 @@ public sealed class GameProcess
             using var p = Process.Start(start)!;
             var output = p.StandardOutput.ReadToEndAsync();
             var errors = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(120_000))
+            if (!p.WaitForExit(limit))
             {
                 p.Kill(entireProcessTree: true);
                 throw new TimeoutException($"nightreel {string.Join(' ', args)} did not exit.");
@@ -49,7 +59,7 @@ public sealed class GameProcess
         }
         finally
         {
-            if (Directory.Exists(data)) Directory.Delete(data, true);
+            if (fresh && Directory.Exists(data)) Directory.Delete(data, true);
         }
     }
 }

@@ -82,6 +82,14 @@ public sealed class IntroFilmScreenshotTests
             Assert.True(consent.Count(new Rect(540, 460, 460, 200), IsMoss) > 8000, "the accept button is not drawn");
             Assert.True(consent.Count(new Rect(60, 440, 960, 1040), IsGold) > 3000, "the panel's gold edge is not drawn");
             Assert.True(consent.Brightness(new Rect(0, 0, 1080, 300)) < 60, "the menu behind the panel is not dimmed");
+
+            // shown again from the settings, the film offers its skip button above the picture
+            VideoSceneBuilder.Play();
+            Assert.True(RunUntil(() => Object.FindFirstObjectByType<UIVideoScene>() is { IsSkipButtonShown: true } && Film() is { isPlaying: true }, 120));
+            Film()!.time = 1.5;
+            var replay = Shot("film-replay");
+            static bool IsDusk(byte r, byte g, byte b) => r is > 55 and < 95 && g is > 28 and < 60 && b is > 75 and < 115;
+            Assert.True(replay.Count(new Rect(660, 1760, 380, 120), IsDusk) > 4000, "the skip button is not drawn over the film");
         }
         finally
         {

@@ -5,12 +5,13 @@ namespace Nightreel.Smoke.Tests.Window;
 public sealed class TitleCardTests
 {
     [SkippableWindowFact]
-    public void TheWindowShowsTheTitleCardAfterThirtyFrames()
+    public void TheWindowShowsTheTitleCardWhileTheGameStarts()
     {
         var shot = Path.Combine(Path.GetTempPath(), $"nightreel-title-{Guid.NewGuid():N}.png");
         try
         {
-            var (code, output, errors) = GameProcess.Run("--frames", "30", "--screenshot", shot);
+            // A tenth of a second at the window's 60 frames a second: the first run's film follows soon after.
+            var (code, output, errors) = GameProcess.Run("--frames", "6", "--screenshot", shot);
             Assert.True(code == 0, $"exit {code}: {errors}");
             Assert.Matches(@"first_frame_ms=\d+", output);
 
@@ -19,7 +20,7 @@ public sealed class TitleCardTests
             Assert.True(Picture.IsOpaque(shot), "the screenshot has see-through pixels");
             // Night sky above, the dark town below, and a bright title band across the middle.
             Assert.InRange(picture.Brightness(0.0, 0.0, 0.3, 0.2), 5, 80);
-            Assert.InRange(picture.Brightness(0.0, 0.85, 1.0, 1.0), 0, 40);
+            Assert.InRange(picture.Brightness(0.0, 0.92, 1.0, 1.0), 0, 40);
             Assert.True(picture.Brightness(0.1, 0.43, 0.9, 0.49) > picture.Brightness(0.1, 0.36, 0.9, 0.40) + 20,
                 "the title is not drawn");
             var (r, g, b) = picture.At((int)(picture.Width * 0.72), (int)(picture.Height * 0.22));

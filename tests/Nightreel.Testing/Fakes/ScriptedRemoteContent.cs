@@ -16,6 +16,9 @@ public sealed class ScriptedRemoteContent(GameRuntime runtime) : IRemoteContent
 
     public bool LabelsNeverLoad { get; set; }
     public IReadOnlyList<string> CatalogueChanges { get; set; } = Array.Empty<string>();
+
+    /// <summary>How the catalogue check ends: null answers at once, "never" never answers, any other text fails with it.</summary>
+    public string? CatalogueCheckOutcome { get; set; }
     public List<string> Calls { get; } = new();
     public bool IsInitialized { get; private set; }
 
@@ -34,7 +37,8 @@ public sealed class ScriptedRemoteContent(GameRuntime runtime) : IRemoteContent
     {
         Calls.Add("check catalogues");
         var op = new ContentOperation<IReadOnlyList<string>>();
-        op.Succeed(CatalogueChanges);
+        if (CatalogueCheckOutcome is null) op.Succeed(CatalogueChanges);
+        else if (CatalogueCheckOutcome != "never") op.Fail(new RemoteContentException(ContentFailure.ServerUnreachable, CatalogueCheckOutcome));
         return op;
     }
 
@@ -94,7 +98,11 @@ public sealed class ScriptedRemoteContent(GameRuntime runtime) : IRemoteContent
         return op;
     }
 
-    public void Release(ContentOperation operation) { }
+    public void Release(ContentOperation operation)
+    {
+        if (!operation.IsDone) Calls.Add("release unfinished");
+        operation.MarkReleased();
+    }
     public void RegisterTemplateType(string type, Func<JObject, IAssetResolver, ObjectTemplate> factory) { }
     public void RegisterSceneFactory(LevelSceneFactory factory) { }
     public void RegisterAssetLoader<T>(Func<string, T?> loader) where T : class { }

@@ -16,6 +16,9 @@ internal sealed class CatalogStore(string shippedRoot, ContentCache cache, Engin
 
     public ContentCatalog Current { get; private set; } = ContentCatalog.Empty;
 
+    /// <summary>The fetched catalogue that was in use before <see cref="Current"/>, whose cached bundles are the last verified copies.</summary>
+    public ContentCatalog? Previous { get; private set; }
+
     /// <summary>Why the shipped catalogue could not be read, if it could not.</summary>
     public Exception? LoadError { get; private set; }
 
@@ -34,29 +37,34 @@ internal sealed class CatalogStore(string shippedRoot, ContentCache cache, Engin
             log.Error("RemoteContent: " + e.Message);
         }
         _shippedBundles = Shipped.Bundles.Where(b => b.Shipped).Select(Id).ToHashSet(StringComparer.Ordinal);
-        Current = LoadCached() ?? Shipped;
+        Current = LoadCached(cache.CatalogPath) ?? Shipped;
+        Previous = ReferenceEquals(Current, Shipped) ? null : LoadCached(cache.PreviousCatalogPath);
     }
 
     /// <summary>True when the installed game holds exactly this version of the bundle.</summary>
     public bool IsShipped(CatalogBundle bundle) => bundle.Shipped && _shippedBundles.Contains(Id(bundle));
 
-    /// <summary>Validates a catalogue from the server, keeps it for the next start and puts it in use.</summary>
-    public ContentCatalog Adopt(byte[] bytes, string sourceName)
+    /// <summary>Keeps a catalogue from the server that has passed its checks for the next start and puts it in use.</summary>
+    public ContentCatalog Adopt(byte[] bytes, ContentCatalog catalog)
     {
-        var catalog = CatalogReader.Parse(bytes, $"catalog.json from {sourceName}");
+        if (!ReferenceEquals(Current, Shipped) && File.Exists(cache.CatalogPath))
+        {
+            AtomicFile.WriteAllBytes(cache.PreviousCatalogPath, File.ReadAllBytes(cache.CatalogPath));
+            Previous = Current;
+        }
         AtomicFile.WriteAllBytes(cache.CatalogPath, bytes);
         AtomicFile.WriteAllText(cache.CatalogBasePath, Shipped.Sha256);
         Current = catalog;
         return catalog;
     }
 
-    private ContentCatalog? LoadCached()
+    private ContentCatalog? LoadCached(string path)
     {
         try
         {
-            if (!File.Exists(cache.CatalogPath) || !File.Exists(cache.CatalogBasePath)) return null;
+            if (!File.Exists(path) || !File.Exists(cache.CatalogBasePath)) return null;
             if (File.ReadAllText(cache.CatalogBasePath).Trim() != Shipped.Sha256) return null;
-            return CatalogReader.Parse(ContentPaths.ReadLimited(cache.CatalogPath, CatalogReader.MaxBytes, "Cached catalogue"), "cached catalog.json");
+            return CatalogReader.Parse(ContentPaths.ReadLimited(path, CatalogReader.MaxBytes, "Cached catalogue"), "cached " + Path.GetFileName(path));
         }
         catch (Exception e) when (e is RemoteContentException or IOException or UnauthorizedAccessException)
         {

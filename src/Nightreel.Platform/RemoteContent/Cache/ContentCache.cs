@@ -27,6 +27,9 @@ internal sealed class ContentCache
     /// <summary>Hash of the shipped catalogue the cached one was fetched over; a game update invalidates it.</summary>
     public string CatalogBasePath => Path.Combine(Root, "catalog.base");
 
+    /// <summary>The catalogue in use before the last update; its bundles stay until their newer versions are whole.</summary>
+    public string PreviousCatalogPath => Path.Combine(Root, "catalog.previous.json");
+
     public string BundleFolder(CatalogBundle bundle) => Path.Combine(BundlesRoot, bundle.Name, bundle.Digest);
 
     public bool Has(CatalogBundle bundle) => Directory.Exists(BundleFolder(bundle));
@@ -81,30 +84,48 @@ internal sealed class ContentCache
         }
     }
 
-    /// <summary>Drops partial downloads of files the catalogue no longer lists, so old versions do not pile up.</summary>
+    /// <summary>
+    /// Drops downloads that cannot become part of <paramref name="catalog"/>: files it no longer lists, partial files
+    /// larger than it declares, and partial files older than the catalogue itself, so nothing unverified piles up.
+    /// </summary>
     public void PruneDownloads(ContentCatalog catalog)
     {
         if (!Directory.Exists(DownloadsRoot)) return;
-        var wanted = catalog.Bundles.SelectMany(b => b.Files).Select(f => f.Sha256).ToHashSet(StringComparer.Ordinal);
+        var sizes = new Dictionary<string, long>(StringComparer.Ordinal);
+        foreach (var f in catalog.Bundles.SelectMany(b => b.Files)) sizes[f.Sha256] = f.Size;
+        var catalogTime = File.Exists(CatalogPath) ? File.GetLastWriteTimeUtc(CatalogPath) : DateTime.MinValue;
         foreach (var file in Directory.GetFiles(DownloadsRoot))
         {
-            var sha = Path.GetFileName(file).Split('.')[0];
-            if (!wanted.Contains(sha)) TryDeleteFile(file);
+            var name = Path.GetFileName(file);
+            var sha = name.Split('.')[0];
+            if (!sizes.TryGetValue(sha, out var size))
+            {
+                TryDeleteFile(file);
+                continue;
+            }
+            if (!name.EndsWith(".part", StringComparison.Ordinal)) continue;
+            var info = new FileInfo(file);
+            if (info.Length > size || info.LastWriteTimeUtc < catalogTime)
+            {
+                TryDeleteFile(file);
+                TryDeleteFile(file + ".tag");
+            }
         }
     }
 
-    /// <summary>Drops cached bundles and bundle versions the catalogue no longer lists.</summary>
-    public void PruneBundles(ContentCatalog catalog)
+    /// <summary>Drops cached bundles and bundle versions that none of <paramref name="catalogs"/> lists.</summary>
+    public void PruneBundles(params ContentCatalog?[] catalogs)
     {
         if (!Directory.Exists(BundlesRoot)) return;
         foreach (var folder in Directory.GetDirectories(BundlesRoot))
         {
-            var bundle = catalog.FindBundle(Path.GetFileName(folder));
+            var name = Path.GetFileName(folder);
+            var digests = catalogs.Select(c => c?.FindBundle(name)?.Digest).OfType<string>().ToHashSet(StringComparer.Ordinal);
             foreach (var version in Directory.GetDirectories(folder))
             {
-                if (bundle is null || Path.GetFileName(version) != bundle.Digest) TryDeleteFolder(version);
+                if (!digests.Contains(Path.GetFileName(version))) TryDeleteFolder(version);
             }
-            if (bundle is null) TryDeleteFolder(folder);
+            if (digests.Count == 0) TryDeleteFolder(folder);
         }
     }
 

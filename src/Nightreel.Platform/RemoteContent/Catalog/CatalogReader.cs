@@ -40,17 +40,22 @@ public static partial class CatalogReader
         var bundles = new List<CatalogBundle>();
         var bundleArray = ArrayAt(root, "bundles", sourceName);
         for (var i = 0; i < bundleArray.Count; i++) bundles.Add(ReadBundle(bundleArray[i], $"{sourceName}: bundles[{i}]"));
+        // Every check below is a look-up in a set or map, so a catalogue costs time in proportion to its size.
         var byName = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        var named = new Dictionary<string, CatalogBundle>(StringComparer.Ordinal);
         foreach (var b in bundles)
         {
             if (!byName.Add(b.Name)) throw Invalid(sourceName, $"bundle '{b.Name}' is listed twice");
+            named[b.Name] = b;
         }
+        var filesOf = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
         foreach (var b in bundles)
         {
             foreach (var dep in b.Dependencies)
             {
-                if (!bundles.Any(o => o.Name == dep)) throw Invalid(sourceName, $"bundle '{b.Name}' depends on '{dep}', which is not listed");
+                if (!named.ContainsKey(dep)) throw Invalid(sourceName, $"bundle '{b.Name}' depends on '{dep}', which is not listed");
             }
+            filesOf[b.Name] = b.Files.Select(f => f.Path).ToHashSet(StringComparer.Ordinal);
         }
 
         var entries = new List<CatalogEntry>();
@@ -61,8 +66,8 @@ public static partial class CatalogReader
             var entry = ReadEntry(entryArray[i], $"{sourceName}: entries[{i}]");
             var where = $"{sourceName}: entry '{entry.Key}'";
             if (!keys.Add(entry.Key)) throw Invalid(where, "the key is listed twice");
-            var bundle = bundles.FirstOrDefault(b => b.Name == entry.Bundle) ?? throw Invalid(where, $"bundle '{entry.Bundle}' is not listed");
-            if (!bundle.Files.Any(f => f.Path == entry.File)) throw Invalid(where, $"file '{entry.File}' is not in bundle '{entry.Bundle}'");
+            if (!filesOf.TryGetValue(entry.Bundle, out var files)) throw Invalid(where, $"bundle '{entry.Bundle}' is not listed");
+            if (!files.Contains(entry.File)) throw Invalid(where, $"file '{entry.File}' is not in bundle '{entry.Bundle}'");
             entries.Add(entry);
         }
         return new ContentCatalog(version, entries, bundles, Convert.ToHexStringLower(SHA256.HashData(bytes)));
@@ -103,12 +108,14 @@ public static partial class CatalogReader
             if (!Sha256Hex().IsMatch(sha)) throw Invalid(fileWhere, "'sha256' must be 64 hexadecimal digits");
             files.Add(new CatalogFile(path, (long)sizeToken, sha.ToLowerInvariant()));
         }
+        var folders = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         foreach (var f in files)
         {
-            if (files.Any(other => other.Path.StartsWith(f.Path + "/", StringComparison.OrdinalIgnoreCase)))
-            {
-                throw Invalid($"{where}: file '{f.Path}'", "it is also used as a folder");
-            }
+            for (var slash = f.Path.IndexOf('/'); slash > 0; slash = f.Path.IndexOf('/', slash + 1)) folders.Add(f.Path[..slash]);
+        }
+        foreach (var f in files)
+        {
+            if (folders.Contains(f.Path)) throw Invalid($"{where}: file '{f.Path}'", "it is also used as a folder");
         }
         return new CatalogBundle(name, shipped, deps, files, DigestOf(files));
     }

@@ -20,18 +20,28 @@ public readonly record struct ByteRange(ByteRangeKind Kind, long From, long To)
         if (first.Length == 0)
         {
             // A suffix: the last N bytes.
-            if (!long.TryParse(last, System.Globalization.NumberStyles.None, null, out var suffix)) return whole;
+            if (!TryDigits(last, out var suffix)) return whole;
             if (suffix == 0 || fileLength == 0) return new ByteRange(ByteRangeKind.Unsatisfiable, 0, -1);
             return new ByteRange(ByteRangeKind.Partial, Math.Max(0, fileLength - suffix), fileLength - 1);
         }
-        if (!long.TryParse(first, System.Globalization.NumberStyles.None, null, out var from)) return whole;
+        if (!TryDigits(first, out var from)) return whole;
         var to = fileLength - 1;
         if (last.Length > 0)
         {
-            if (!long.TryParse(last, System.Globalization.NumberStyles.None, null, out to) || to < from) return whole;
+            if (!TryDigits(last, out to) || to < from) return whole;
             to = Math.Min(to, fileLength - 1);
         }
         if (from >= fileLength) return new ByteRange(ByteRangeKind.Unsatisfiable, 0, -1);
         return new ByteRange(ByteRangeKind.Partial, from, to);
+    }
+
+    // Digits only; a number too big for 64 bits is read as the largest one, so a range past any file is
+    // clamped (or unsatisfiable) instead of being taken for no range at all.
+    private static bool TryDigits(string text, out long value)
+    {
+        value = 0;
+        if (text.Length == 0 || !text.All(char.IsAsciiDigit)) return false;
+        if (!long.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out value)) value = long.MaxValue;
+        return true;
     }
 }

@@ -1,3 +1,4 @@
+using Nightreel.Engine.Core;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Net;
@@ -74,7 +75,8 @@ public sealed class ContentServer : IDisposable
             context.Cancel = true;
             stopped.Set();
         });
-        server.Served += r => Console.WriteLine($"{r.Method} {r.Path} {r.Range ?? string.Empty} -> {r.Status} ({r.BodyBytes} bytes)");
+        // Method, path and range come from the client as they are; escaped, they cannot steer the terminal.
+        server.Served += r => Console.WriteLine($"{LogText.Escape(r.Method)} {LogText.Escape(r.Path)} {LogText.Escape(r.Range ?? string.Empty)} -> {r.Status} ({r.BodyBytes} bytes)");
         Console.WriteLine($"Serving {server.Root} at {server.BaseUri} (Ctrl+C stops).");
         stopped.Wait();
         return 0;

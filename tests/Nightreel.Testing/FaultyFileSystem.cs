@@ -1,13 +1,14 @@
 using Nightreel.Engine.Content;
 
-namespace Nightreel.Game.Tests.Data;
+namespace Nightreel.Testing;
 
 /// <summary>
 /// The real file system, with every writing step counted: creating a file, each write into it, flushing, renaming,
-/// deleting. At step <see cref="DieAt"/> the process "dies": that step and every later one fail, so nothing gets
+/// deleting; files in <see cref="Unreadable"/> refuse to be read. At step <see cref="DieAt"/> the process "dies":
+/// that step and every later one fail, so nothing gets
 /// cleaned up. A write that dies lands half of its bytes first, as a cut write would.
 /// </summary>
-internal sealed class FaultyFileSystem : IFileSystem
+public sealed class FaultyFileSystem : IFileSystem
 {
     private readonly IFileSystem _inner = PhysicalFileSystem.Instance;
 
@@ -27,8 +28,13 @@ internal sealed class FaultyFileSystem : IFileSystem
 
     public bool FileExists(string path) => _inner.FileExists(path);
     public bool DirectoryExists(string path) => _inner.DirectoryExists(path);
-    public string ReadAllText(string path) => _inner.ReadAllText(path);
-    public byte[] ReadAllBytes(string path) => _inner.ReadAllBytes(path);
+    /// <summary>Files that cannot be read, as a file without read permission.</summary>
+    public HashSet<string> Unreadable { get; } = new(StringComparer.Ordinal);
+
+    public string ReadAllText(string path) => Unreadable.Contains(Path.GetFullPath(path)) ? throw Denied(path) : _inner.ReadAllText(path);
+    public byte[] ReadAllBytes(string path) => Unreadable.Contains(Path.GetFullPath(path)) ? throw Denied(path) : _inner.ReadAllBytes(path);
+
+    private static UnauthorizedAccessException Denied(string path) => new($"Access to the path '{path}' is denied.");
     public IEnumerable<string> EnumerateFiles(string directory, string pattern, SearchOption option) => _inner.EnumerateFiles(directory, pattern, option);
     public IEnumerable<string> EnumerateDirectories(string directory) => _inner.EnumerateDirectories(directory);
     public DateTime GetLastWriteTimeUtc(string path) => _inner.GetLastWriteTimeUtc(path);
@@ -56,6 +62,10 @@ internal sealed class FaultyFileSystem : IFileSystem
     {
         Step();
         _inner.Replace(source, destination);
+        // Unreadability goes with the file, not with its name.
+        var moved = Unreadable.Remove(Path.GetFullPath(source));
+        if (moved) Unreadable.Add(Path.GetFullPath(destination));
+        else Unreadable.Remove(Path.GetFullPath(destination));
     }
 
     public void Delete(string path)

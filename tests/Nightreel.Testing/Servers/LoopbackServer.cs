@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Nightreel.Platform.Tests.Support;
+namespace Nightreel.Testing.Servers;
 
 /// <summary>A tiny http server on 127.0.0.1 that answers every request with the current responder, until disposed.</summary>
 public sealed class LoopbackServer : IDisposable
