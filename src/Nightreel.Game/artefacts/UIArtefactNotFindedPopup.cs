@@ -19,6 +19,7 @@ public sealed class UIArtefactNotFindedPopup : Behaviour, IBackPressHandler
     [Inject] private IGameDataControl _gameDataControl = null!;
     [Inject] private IGameplayControl _gameplayControl = null!;
     [Inject] private AnalyticControl _analytic = null!;
+    [Inject(Optional = true)] private IArtefactsGameContoller? _artefactsGameContoller = null;
 
     private WorldTapGuard? _guard;
     private bool _subscribed;
@@ -60,7 +61,8 @@ public sealed class UIArtefactNotFindedPopup : Behaviour, IBackPressHandler
 
     public void ShowPopup()
     {
-        if (ArtefactFound) return;
+        // A level with nothing hidden in it has nothing to miss.
+        if (ArtefactFound || _artefactsGameContoller?.ArtefactObject is null) return;
         popup?.SetActive(true);
         _analytic.SendToAll(AnalyticEvents.ArtefactLosePopup(LevelId, LevelNumber, States.Shown));
     }

@@ -163,7 +163,7 @@ public sealed class ArtefactSearchTests : IDisposable
         Assert.Equal("Artefact_Scene State=DoneWithRV EpisodeId=level1 ArtefactName=Ключик часовщика", Sent("Artefact_Scene").Last());
         var record = _rig.Data.GetCurrentLevelProgressData()!;
         Assert.Contains("\"secretFound\": true", File.ReadAllText(record.serializedPath));
-        Assert.Equal(1, _rig.Data.GetPlayerPrefsData().showArtefactBookHintCounter);
+        Assert.Contains("\"showArtefactBookHintCounter\": 1", File.ReadAllText(_rig.Data.GetPlayerPrefsData().serializedPath));
         Assert.False(Search.ArtefactObject!.gameObject.activeSelf);
 
         Game.RunFor(1.5f);
