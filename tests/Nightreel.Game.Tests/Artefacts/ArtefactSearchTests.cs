@@ -21,15 +21,7 @@ public sealed class ArtefactSearchTests : IDisposable
 
     public ArtefactSearchTests()
     {
-        using (var first = new GameRig(_data))
-        {
-            first.StartToMenu();
-            var prefs = first.Data.GetPlayerPrefsData();
-            prefs.isIntroVideoWatched = true;
-            prefs.Save();
-        }
-        _rig = new GameRig(_data, artefactSearch: true);
-        _rig.StartToMenu();
+        _rig = GameRig.Returning(_data, artefactSearch: true);
         var level = _rig.Data.GetLevelAssets().Single(l => l.id == "level1");
         level.artefactAsset = new ArtefactAsset
         {

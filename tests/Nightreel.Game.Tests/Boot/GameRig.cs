@@ -102,7 +102,7 @@ internal sealed class GameRig : IDisposable
     }
 
     /// <summary>A game started before in <paramref name="dataFolder"/>, with its intro film already watched.</summary>
-    public static GameRig Returning(string dataFolder, Action<GameRig>? before = null)
+    public static GameRig Returning(string dataFolder, Action<GameRig>? before = null, bool artefactSearch = false)
     {
         using (var first = new GameRig(dataFolder, before: before))
         {
@@ -111,7 +111,7 @@ internal sealed class GameRig : IDisposable
             prefs.isIntroVideoWatched = true;
             prefs.Save();
         }
-        var rig = new GameRig(dataFolder, before: before);
+        var rig = new GameRig(dataFolder, before: before, artefactSearch: artefactSearch);
         rig.StartToMenu();
         return rig;
     }
