@@ -24,6 +24,7 @@ public sealed record LaunchOptions
     public string? StartLevel { get; init; }
 
     public Simulation.SimulationPath? SimulationPath { get; init; }
+    public bool FindArtefact { get; init; }
 
     /// <summary>Frames a second of the window, instead of the display's refresh.</summary>
     public int? FramesPerSecond { get; init; }

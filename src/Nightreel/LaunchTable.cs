@@ -52,7 +52,11 @@ public static class LaunchTable
         {
             MinArguments = 1,
             MaxArguments = 1,
-            Options = [LaunchOption.Value("--path", "PATH", "safe (default), fail, fail-then-revive, fail-then-restart, fail-then-continue, or answer numbers in turn: 1,3,2", SimulationPath.Parse, (o, v) => o with { SimulationPath = v })],
+            Options =
+            [
+                LaunchOption.Value("--path", "PATH", "safe (default), fail, fail-then-revive, fail-then-restart, fail-then-continue, or answer numbers in turn: 1,3,2", SimulationPath.Parse, (o, v) => o with { SimulationPath = v }),
+                LaunchOption.Flag("--find-artefact", "tap the level's artefact when it shows and find it in the search", o => o with { FindArtefact = true }),
+            ],
         },
     ];
 

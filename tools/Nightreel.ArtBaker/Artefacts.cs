@@ -175,7 +175,7 @@ internal static class Artefacts
     /// <summary>Where and how big the artefact sits in its search picture.</summary>
     private static (float X, float Y, float Scale, float Angle) Spot(int level) => level switch
     {
-        1 => (560, 1040, 0.34f, 15),
+        1 => (560, 1040, 0.5f, 15),
         2 => (470, 318, 0.36f, -8),
         3 => (300, 1075, 0.4f, 20),
         4 => (140, 1020, 0.42f, 30),
@@ -199,7 +199,8 @@ internal static class Artefacts
             PlaceArtefact(c, level);
             Art.Vignette(c, W, H, 0.5f);
         }
-        // the cut-out: the picture's own pixels wherever the artefact covers them, fully opaque; transparent elsewhere
+        // the cut-out: the picture's own pixels wherever the artefact covers them, and a finger's width around it,
+        // fully opaque (the game takes a press wherever the cut-out is opaque); transparent elsewhere
         using var cover = Output.NewBitmap(W, H);
         using (var c = new SKCanvas(cover))
         {
@@ -208,12 +209,11 @@ internal static class Artefacts
         }
         var mask = Output.NewBitmap(W, H);
         var src = pic.Pixels;
-        var cov = cover.Pixels;
+        var inside = Grow(cover.Pixels.Select(p => p.Alpha > 0).ToArray(), FingerMargin);
         var dst = new SKColor[src.Length];
         for (int i = 0; i < src.Length; i++)
         {
-            int a = Math.Min(255, cov[i].Alpha * 3);
-            dst[i] = a == 0 ? SKColors.Transparent : a >= 255 ? src[i].WithAlpha(255) : src[i].WithAlpha((byte)a);
+            dst[i] = inside[i] ? src[i].WithAlpha(255) : SKColors.Transparent;
         }
         mask.Pixels = dst;
         int opaque = dst.Count(p => p.Alpha == 255);
@@ -222,6 +222,34 @@ internal static class Artefacts
             throw new InvalidOperationException($"Artefact mask of level {level} has only {opaque} opaque pixels");
         }
         return (pic, mask);
+    }
+
+    /// <summary>Pixels of the search picture a press may miss the artefact's outline by and still find it.</summary>
+    public const int FingerMargin = 10;
+
+    /// <summary>Every pixel within <paramref name="radius"/> of a set one.</summary>
+    private static bool[] Grow(bool[] set, int radius)
+    {
+        var grown = new bool[set.Length];
+        var r2 = radius * radius;
+        for (int y = 0; y < H; y++)
+        {
+            for (int x = 0; x < W; x++)
+            {
+                if (!set[y * W + x]) continue;
+                for (int dy = -radius; dy <= radius; dy++)
+                {
+                    int yy = y + dy;
+                    if (yy < 0 || yy >= H) continue;
+                    for (int dx = -radius; dx <= radius; dx++)
+                    {
+                        int xx = x + dx;
+                        if (xx >= 0 && xx < W && dx * dx + dy * dy <= r2) grown[yy * W + xx] = true;
+                    }
+                }
+            }
+        }
+        return grown;
     }
 
     private static void PlaceArtefact(SKCanvas c, int level)

@@ -31,6 +31,11 @@ public sealed class ArtefactsDisplayControl : Behaviour
 
     public bool IsShown => _gameUI is { activeInHierarchy: true };
 
+    /// <summary>Shown, or closed by a key this frame: either way the interface under it must not take that key too.</summary>
+    public bool OwnsKeys => IsShown || _hiddenFrame == Time.frameCount;
+
+    private int _hiddenFrame = -1;
+
     protected override void Awake()
     {
         _guard = WorldTapGuard.For(GameRuntime.Current);
@@ -71,5 +76,9 @@ public sealed class ArtefactsDisplayControl : Behaviour
 
     public void OnWinClick() => Hide();
 
-    public void Hide() => _gameUI?.SetActive(false);
+    public void Hide()
+    {
+        _hiddenFrame = Time.frameCount;
+        _gameUI?.SetActive(false);
+    }
 }

@@ -41,17 +41,25 @@ public sealed class ArtefactsGameController : Behaviour, IArtefactsGameContoller
     public void ArtefactFounded()
     {
         Send(HintUsed ? States.DoneWithRV : States.Done);
-        _gameDataControl.GetPlayerPrefsData().showArtefactBookHintCounter++;
+        var prefs = _gameDataControl.GetPlayerPrefsData();
+        prefs.showArtefactBookHintCounter++;
         _artefactObject?.gameObject.SetActive(false);
         if (_gameDataControl.GetCurrentLevelProgressData() is not { } record) return;
         record.secretFound = true;
+        Save(record);
+        // The book's badge count goes with the find, so a stop before the next player save does not lose it.
+        Save(prefs);
+    }
+
+    private static void Save(SerializableObject record)
+    {
         try
         {
             record.Save();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The found artefact could not be saved: {e.Message}");
+            Log.Error($"The found artefact could not be saved in '{record.serializedName}': {e.Message}");
         }
     }
 

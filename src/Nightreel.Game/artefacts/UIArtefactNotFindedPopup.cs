@@ -19,6 +19,7 @@ public sealed class UIArtefactNotFindedPopup : Behaviour, IBackPressHandler
     [Inject] private IGameDataControl _gameDataControl = null!;
     [Inject] private IGameplayControl _gameplayControl = null!;
     [Inject] private AnalyticControl _analytic = null!;
+    [Inject(Optional = true)] private IArtefactsGameContoller? _artefactsGameContoller = null;
 
     private WorldTapGuard? _guard;
     private bool _subscribed;
@@ -28,6 +29,11 @@ public sealed class UIArtefactNotFindedPopup : Behaviour, IBackPressHandler
     public Button? closeButton { get; set; }
 
     public bool IsShown => popup is { activeSelf: true };
+
+    /// <summary>Shown, or closed by a key this frame: either way the interface under it must not take that key too.</summary>
+    public bool OwnsKeys => IsShown || _hiddenFrame == Time.frameCount;
+
+    private int _hiddenFrame = -1;
 
     protected override void Start()
     {
@@ -55,12 +61,17 @@ public sealed class UIArtefactNotFindedPopup : Behaviour, IBackPressHandler
 
     public void ShowPopup()
     {
-        if (ArtefactFound) return;
+        // A level with nothing hidden in it has nothing to miss.
+        if (ArtefactFound || _artefactsGameContoller?.ArtefactObject is null) return;
         popup?.SetActive(true);
         _analytic.SendToAll(AnalyticEvents.ArtefactLosePopup(LevelId, LevelNumber, States.Shown));
     }
 
-    public void Hide() => popup?.SetActive(false);
+    public void Hide()
+    {
+        _hiddenFrame = Time.frameCount;
+        popup?.SetActive(false);
+    }
 
     protected override void Update()
     {

@@ -34,6 +34,8 @@ public sealed class InGameKeys : Behaviour
             if (escape || enter) Press(notice.closeButton);
             return;
         }
+        // The artefact search and its popup lie over this interface and answer the keys themselves.
+        if (FindFirstObjectByType<Artefacts.ArtefactsDisplayControl>() is { OwnsKeys: true } || FindFirstObjectByType<Artefacts.UIArtefactNotFindedPopup>() is { OwnsKeys: true }) return;
         if (exitPopup.gameObject.activeInHierarchy)
         {
             if (escape) Press(exitStayButton);

@@ -28,7 +28,8 @@ public sealed class ArtefactsGameSceneBuilder : SceneSource
 
     public static readonly Rect Picture = new(0, 0, 1080, 1920);
     public static readonly Rect BackRect = new(30, 1770, 250, 116);
-    public static readonly Rect ClueRect = new(760, 1770, 290, 116);
+    public static readonly Rect ClueRect = new(680, 1770, 370, 116);
+    public static readonly Rect HintRect = new(150, 1628, 780, 104);
     public static readonly Vector2 GlassSize = new(300, 300);
 
     public override void Build(Scene scene)
@@ -39,9 +40,8 @@ public sealed class ArtefactsGameSceneBuilder : SceneSource
 
         var canvas = Widgets.NewCanvas("ArtefactsGame", CanvasOrder);
         canvas.gameObject.AddComponent<UIManager>();
-        var screen = Widgets.Stretched(canvas.transform, "Поиск артефакта").gameObject;
-        // Built hidden: the screen must not show for the frame before its composition root starts.
-        screen.SetActive(false);
+        // A fixed picture-sized root: a stretched one laid out while hidden keeps its children where it first put them.
+        var screen = Widgets.Box(canvas.transform, "Поиск артефакта", Picture).gameObject;
 
         var background = Widgets.Picture(screen.transform, "Картинка", Picture, null, Color.White);
         var backgroundControl = Pressable(background).AddComponent<UIArtefactsBackground>();
@@ -85,6 +85,8 @@ public sealed class ArtefactsGameSceneBuilder : SceneSource
         source.playOnAwake = false;
         audio.audioSource = source;
         root.AddComponent<ArtefactsCompositionRoot>()._artefactGameScreen = screen;
+        // Hidden once laid out: the screen must not show for the frame before its composition root starts.
+        screen.SetActive(false);
     }
 
     /// <summary>A picture that takes presses without dimming when pressed or switched off.</summary>
@@ -130,9 +132,9 @@ public sealed class ArtefactsGameSceneBuilder : SceneSource
 
     private static TweenAnimation Hint(Transform screen)
     {
-        var plate = Widgets.Card(screen, "Подсказка-плашка", new Rect(150, 1628, 780, 104), Theme.PanelFill);
+        var plate = Widgets.Card(screen, "Подсказка-плашка", HintRect, Theme.PanelFill);
         plate.raycastTarget = false;
-        var text = Widgets.Label(plate.transform, "Задание", new Rect(16, 0, 748, 104), "Найди на картинке то, что в лупе", TextRole.Body, TextAnchor.MiddleCenter);
+        var text = Widgets.Label(plate.transform, "Задание", new Rect(16, 0, HintRect.width - 32, HintRect.height), "Найди на картинке то, что в лупе", TextRole.Body, TextAnchor.MiddleCenter);
         text.raycastTarget = false;
         var fade = Tween(plate.gameObject, TweenAnimationKind.Scale, new Vector4(0.6f, 0.6f, 1, 0), new Vector4(1, 1, 1, 0), 0.4f, Ease.OutBack);
         return fade;

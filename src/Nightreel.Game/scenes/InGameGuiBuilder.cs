@@ -29,6 +29,7 @@ public sealed class InGameGuiBuilder : SceneSource
         var canvas = Widgets.NewCanvas("InGameGui", CanvasOrder);
         BuildDecisions(canvas.transform);
         InGame.InGameScreensBuilder.Build(canvas.transform);
+        ArtefactNotFoundPopupBuilder.Build();
     }
 
     private static void BuildDecisions(Transform parent)

@@ -14,9 +14,19 @@ public class ShineMaterialControl : Behaviour
     public const string WidthProperty = "_ShineWidth";
 
     private float _interval, _t, _initPosition, _targetPosition;
-    private bool _shineEnabled, _prepared;
+    private bool _shineEnabled;
+    private Material _material = new("Shine");
 
-    public Material shineMaterial { get; set; } = new("Shine");
+    /// <summary>Set with its "_ShineWidth" (and the range settings) in place: the sweep's range is taken from it here.</summary>
+    public Material shineMaterial
+    {
+        get => _material;
+        set
+        {
+            _material = value;
+            TakeRange();
+        }
+    }
     public float shineSpeed { get; set; } = 1f;
     public float shineFrequency { get; set; } = 2f;
     public bool playOnAwake { get; set; }
@@ -25,13 +35,15 @@ public class ShineMaterialControl : Behaviour
 
     public bool ShineEnabled => _shineEnabled;
 
-    protected override void Awake() => Prepare();
-
-    /// <summary>Takes the sweep's range and start from the material; runs once, at creation.</summary>
-    protected void Prepare()
+    protected override void Awake()
     {
-        if (_prepared) return;
-        _prepared = true;
+        TakeRange();
+        _shineEnabled = playOnAwake;
+    }
+
+    /// <summary>The sweep's ends from the custom range or the material's band width, and the band put at the start.</summary>
+    private void TakeRange()
+    {
         if (useCustomRange)
         {
             _initPosition = cunstomRangeOfShine.X;
@@ -39,12 +51,11 @@ public class ShineMaterialControl : Behaviour
         }
         else
         {
-            var w = shineMaterial.GetFloat(WidthProperty) / 2f;
+            var w = _material.GetFloat(WidthProperty) / 2f;
             _initPosition = -w;
             _targetPosition = 1f + w;
         }
-        shineMaterial.SetFloat(LocationProperty, _initPosition);
-        _shineEnabled = playOnAwake;
+        _material.SetFloat(LocationProperty, _initPosition);
     }
 
     protected override void Update()

@@ -39,12 +39,13 @@ public static class LevelSimulation
         GameSetup.Start(runtime);
 
         var driver = new LevelDriver(host.Input, options.SimulationPath ?? new SimulationPath(SimulationPath.Safe, []), output.WriteLine);
-        var outcome = Play(host, driver, level, output);
+        var seeker = new ArtefactSeeker(host.Input, options.FindArtefact, output.WriteLine);
+        var outcome = Play(host, driver, seeker, level, output);
         output.WriteLine("outcome=" + outcome);
         return outcome == "won" ? 0 : 1;
     }
 
-    private static string Play(HeadlessHost host, LevelDriver driver, string level, TextWriter output)
+    private static string Play(HeadlessHost host, LevelDriver driver, ArtefactSeeker seeker, string level, TextWriter output)
     {
         var scenes = host.Runtime.Scenes;
         var loading = System.Diagnostics.Stopwatch.StartNew();
@@ -71,6 +72,7 @@ public static class LevelSimulation
                 return "stuck episode=";
             }
             driver.Observe();
+            seeker.Observe();
             if (driver.Outcome is { } outcome)
             {
                 if (outcome.StartsWith("stuck", StringComparison.Ordinal)) PrintErrors(host, output);

@@ -19,7 +19,13 @@ internal sealed class FakeLevelControls : Behaviour, IGameplayControl, IArtefact
     public event Action episodeFailedEvent { add { } remove { } }
     public event Action<int> restartEpisode { add { } remove { } }
     public event Action<int> movedToNextEpisode { add { } remove { } }
-    public event Action levelPassed { add { } remove { } }
+    private Action? _levelPassed;
+
+    public event Action levelPassed { add => _levelPassed += value; remove => _levelPassed -= value; }
+
+    public int Restarts { get; private set; }
+
+    public void PassLevel() => _levelPassed?.Invoke();
     public event Action<int> seekToEpisode { add { } remove { } }
     public event Action<int> seekToNonPlayableEpisode { add { } remove { } }
     public event Action<int> seekToPlayableEpisode { add { } remove { } }
@@ -31,7 +37,7 @@ internal sealed class FakeLevelControls : Behaviour, IGameplayControl, IArtefact
 
     public void RestartCurrentEpisode() { }
 
-    public void RestartLevel() { }
+    public void RestartLevel() => Restarts++;
 
     public void SetupArtefactsGame() => SetUps++;
 
@@ -42,18 +48,20 @@ internal sealed class FakeLevelControls : Behaviour, IGameplayControl, IArtefact
     public void ArtefactFounded() { }
 
     /// <summary>"CombatScene" with the controllers and the composition root.</summary>
-    public static void BuildCombatScene()
+    /// <param name="artefactSearch">With the real artefact search game in place of this stand-in's.</param>
+    public static void BuildCombatScene(bool artefactSearch = false)
     {
         var context = new GameObject("SceneContext").AddComponent<SceneContext>();
-        context.AddInstaller(new Binder());
+        context.AddInstaller(new Binder(artefactSearch));
         var controls = new GameObject("Controls");
         controls.AddComponent<FakeLevelControls>();
+        if (artefactSearch) new GameObject(nameof(ArtefactsGameController)).AddComponent<ArtefactsGameController>();
         controls.AddComponent<EpisodePlayer>();
         controls.AddComponent<CombatControl>();
         new GameObject("CompositionRoot").AddComponent<CompositionRoot>();
     }
 
-    private sealed class Binder : Installer
+    private sealed class Binder(bool artefactSearch) : Installer
     {
         public override void InstallBindings()
         {
@@ -61,7 +69,8 @@ internal sealed class FakeLevelControls : Behaviour, IGameplayControl, IArtefact
             Container.Bind<ICombatControl>().To<CombatControl>().FromComponentInHierarchy();
             Container.Bind<IGameplayControl>().To<FakeLevelControls>().FromComponentInHierarchy();
             Container.Bind<IEpisodePlayer>().To<EpisodePlayer>().FromComponentInHierarchy();
-            Container.Bind<IArtefactsGameContoller>().To<FakeLevelControls>().FromComponentInHierarchy();
+            if (artefactSearch) Container.Bind<IArtefactsGameContoller>().To<ArtefactsGameController>().FromComponentInHierarchy();
+            else Container.Bind<IArtefactsGameContoller>().To<FakeLevelControls>().FromComponentInHierarchy();
         }
     }
 }

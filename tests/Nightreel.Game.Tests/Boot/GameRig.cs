@@ -15,7 +15,9 @@ namespace Nightreel.Game.Tests.Boot;
 internal sealed class GameRig : IDisposable
 {
     /// <param name="onAPlayersMachine">Runs as the player's build rather than the editor (the services that skip the editor work).</param>
-    public GameRig(string dataFolder, bool online = true, Action<GameRig>? before = null, bool onAPlayersMachine = false, IWallClock? clock = null)
+    /// <param name="artefactSearch">"CombatScene" holds the real artefact search game instead of a stand-in.</param>
+    public GameRig(string dataFolder, bool online = true, Action<GameRig>? before = null, bool onAPlayersMachine = false, IWallClock? clock = null,
+        bool artefactSearch = false)
     {
         Game = new TestGame(new EngineOptions
         {
@@ -31,7 +33,7 @@ internal sealed class GameRig : IDisposable
         Game.Runtime.SetService<IAppAnalytics>(Analytics);
 
         GameSetup.Install(Game.Runtime);
-        Game.Runtime.Scenes.Register(SceneNames.CombatScene, _ => FakeLevelControls.BuildCombatScene());
+        Game.Runtime.Scenes.Register(SceneNames.CombatScene, _ => FakeLevelControls.BuildCombatScene(artefactSearch));
         Game.Runtime.Scenes.Register("level1", _ => BuildLevel(withArtefact: true));
         Game.Runtime.Scenes.Register("level2", _ => BuildLevel(withArtefact: false));
 
@@ -79,11 +81,28 @@ internal sealed class GameRig : IDisposable
     private static void BuildLevel(bool withArtefact)
     {
         foreach (var name in new[] { "10", "2", "0.5", "1.5", "1" }) new GameObject(name).AddComponent<Nightreel.Game.Episode.Episode>();
-        if (withArtefact) new GameObject("Artefact").AddComponent<Nightreel.Game.Artefacts.ArtefactObject>();
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        camera.transform.position = new System.Numerics.Vector3(0, 0, -10);
+        camera.AddComponent<Nightreel.Engine.World.Camera>();
+        if (!withArtefact) return;
+        var artefact = new GameObject("Artefact");
+        artefact.transform.position = ArtefactPosition;
+        artefact.AddComponent<Nightreel.Engine.World.BoxCollider2D>().size = new System.Numerics.Vector2(1f, 1f);
+        artefact.AddComponent<Nightreel.Game.Artefacts.ArtefactObject>();
+    }
+
+    /// <summary>Where level 1's artefact stands in the world, a unit square around it.</summary>
+    public static readonly System.Numerics.Vector3 ArtefactPosition = new(2f, -3f, 0f);
+
+    /// <summary>Level 1's artefact on the screen, through the level's camera.</summary>
+    public System.Numerics.Vector2 ArtefactOnScreen()
+    {
+        var p = Nightreel.Engine.World.Camera.main!.WorldToScreenPoint(ArtefactPosition);
+        return new System.Numerics.Vector2(p.X, p.Y);
     }
 
     /// <summary>A game started before in <paramref name="dataFolder"/>, with its intro film already watched.</summary>
-    public static GameRig Returning(string dataFolder, Action<GameRig>? before = null)
+    public static GameRig Returning(string dataFolder, Action<GameRig>? before = null, bool artefactSearch = false)
     {
         using (var first = new GameRig(dataFolder, before: before))
         {
@@ -92,7 +111,7 @@ internal sealed class GameRig : IDisposable
             prefs.isIntroVideoWatched = true;
             prefs.Save();
         }
-        var rig = new GameRig(dataFolder, before: before);
+        var rig = new GameRig(dataFolder, before: before, artefactSearch: artefactSearch);
         rig.StartToMenu();
         return rig;
     }
