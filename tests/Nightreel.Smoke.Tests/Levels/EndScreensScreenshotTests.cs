@@ -1,6 +1,7 @@
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Hosting;
 using Nightreel.Engine.Raylib;
+using Nightreel.Game.Artefacts;
 using Nightreel.Game.Boot;
 using Nightreel.Game.Episode;
 using Nightreel.Smoke.Tests.Support;
@@ -86,6 +87,13 @@ public sealed class EndScreensScreenshotTests
             Object.FindFirstObjectByType<GameplayControl>()!.MoveToNextEpisode();
             Run(40);
             Assert.True(screens.WinScreen.activeSelf, "the win screen did not show");
+            // Level one's artefact is still hidden, so its popup comes over the win screen first; the player closes it.
+            var notFound = Object.FindFirstObjectByType<UIArtefactNotFindedPopup>();
+            if (notFound is { IsShown: true, closeButton: { } close })
+            {
+                close.onClick.Invoke();
+                Run(10);
+            }
 
             var win = Shot("win-screen");
             Assert.True(win.Count(new Rect(90, 1660, 900, 120), IsGold) > 300, "the win screen's title is not drawn");
