@@ -73,12 +73,12 @@ public static partial class CommandLine
             Command = command == root ? "play" : command.Name,
             Arguments = command.Arguments.Count > 0 ? result.GetResult(command.Arguments[0])?.Tokens.Select(t => t.Value).ToArray() ?? [] : [],
         };
-        foreach (var (spec, option) in bound)
+        foreach (var (entry, option) in bound)
         {
             if (result.GetResult(option) is not { Implicit: false }) continue;
-            var value = spec.IsFlag ? "true" : result.GetValue<string>(option.Name) ?? string.Empty;
-            options = spec.Apply(options, value);
-            if (spec.Setting is { } setting) settings[setting] = value;
+            var value = entry.IsFlag ? "true" : result.GetValue<string>(option.Name) ?? string.Empty;
+            options = entry.Apply(options, value);
+            if (entry.Setting is { } setting) settings[setting] = value;
         }
         options = options with { Settings = settings };
         if (options.Command == HelpCommand) return true;
@@ -96,7 +96,7 @@ public static partial class CommandLine
         return true;
     }
 
-    private static (RootCommand Root, List<(LaunchOption Spec, Option Option)> Bound) BuildParser()
+    private static (RootCommand Root, List<(LaunchOption Entry, Option Option)> Bound) BuildParser()
     {
         var bound = new List<(LaunchOption, Option)>();
         var root = new RootCommand("Nightreel") { TreatUnmatchedTokensAsErrors = true };
@@ -105,47 +105,47 @@ public static partial class CommandLine
         root.Directives.Clear();
         // Playing is what runs without a command word.
         root.SetAction(_ => 0);
-        foreach (var spec in LaunchTable.Options.Append(Help))
+        foreach (var entry in LaunchTable.Options.Append(Help))
         {
-            var option = Make(spec);
+            var option = Make(entry);
             option.Recursive = true;
             root.Options.Add(option);
-            bound.Add((spec, option));
+            bound.Add((entry, option));
         }
-        foreach (var spec in LaunchTable.Commands)
+        foreach (var entry in LaunchTable.Commands)
         {
-            var command = new Command(spec.Name, spec.Help);
-            if (spec.MaxArguments > 0)
+            var command = new Command(entry.Name, entry.Help);
+            if (entry.MaxArguments > 0)
             {
-                var arity = new ArgumentArity(spec.MinArguments, spec.MaxArguments);
-                command.Arguments.Add(spec.MaxArguments == 1 ? new Argument<string>("argument") { Arity = arity } : new Argument<string[]>("arguments") { Arity = arity });
+                var arity = new ArgumentArity(entry.MinArguments, entry.MaxArguments);
+                command.Arguments.Add(entry.MaxArguments == 1 ? new Argument<string>("argument") { Arity = arity } : new Argument<string[]>("arguments") { Arity = arity });
             }
-            foreach (var optionSpec in spec.Options)
+            foreach (var optionEntry in entry.Options)
             {
-                var option = Make(optionSpec);
+                var option = Make(optionEntry);
                 command.Options.Add(option);
-                bound.Add((optionSpec, option));
+                bound.Add((optionEntry, option));
             }
             root.Subcommands.Add(command);
         }
         return (root, bound);
     }
 
-    private static Option Make(LaunchOption spec)
+    private static Option Make(LaunchOption entry)
     {
-        if (spec.IsFlag) return new Option<bool>(spec.Name, spec.Aliases.ToArray()) { Arity = ArgumentArity.Zero };
-        var option = new Option<string>(spec.Name, spec.Aliases.ToArray()) { Arity = ArgumentArity.ExactlyOne };
+        if (entry.IsFlag) return new Option<bool>(entry.Name, entry.Aliases.ToArray()) { Arity = ArgumentArity.Zero };
+        var option = new Option<string>(entry.Name, entry.Aliases.ToArray()) { Arity = ArgumentArity.ExactlyOne };
         option.Validators.Add(r =>
         {
             if (r.Tokens.Count == 0) return;
             if (r.Tokens[0].Value.StartsWith('-') && r.Tokens[0].Value.Length > 1 && !char.IsDigit(r.Tokens[0].Value[1]))
             {
-                r.AddError($"{spec.Name} needs a value ({spec.ValueName}), not the option '{Printable(r.Tokens[0].Value)}'.");
+                r.AddError($"{entry.Name} needs a value ({entry.ValueName}), not the option '{Printable(r.Tokens[0].Value)}'.");
                 return;
             }
             try
             {
-                spec.Read(r.Tokens[0].Value);
+                entry.Read(r.Tokens[0].Value);
             }
             catch (FormatException e)
             {

@@ -31,43 +31,43 @@ public static class LevelBuilder
 
         var made = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         var hidden = new List<GameObject>();
-        foreach (var spec in level.Objects)
+        foreach (var entry in level.Objects)
         {
-            var go = Make(spec, screen, camera, made);
-            made[spec.Name] = go;
-            if (!spec.Active) hidden.Add(go);
+            var go = Make(entry, screen, camera, made);
+            made[entry.Name] = go;
+            if (!entry.Active) hidden.Add(go);
         }
         foreach (var episode in level.Episodes) MakeEpisode(episode, made);
         foreach (var go in hidden) go.SetActive(false);
     }
 
-    private static GameObject Make(LevelObjectSpec spec, Canvas screen, Camera camera, Dictionary<string, GameObject> made)
+    private static GameObject Make(LevelObject entry, Canvas screen, Camera camera, Dictionary<string, GameObject> made)
     {
-        var onScreen = spec.ImageRect is not null || spec.Text is { World: false };
-        var go = onScreen || spec.Text is not null ? new GameObject(spec.Name, typeof(RectTransform)) : new GameObject(spec.Name);
-        var parent = spec.Parent is not null && made.TryGetValue(spec.Parent, out var p) ? p.transform : null;
+        var onScreen = entry.ImageRect is not null || entry.Text is { World: false };
+        var go = onScreen || entry.Text is not null ? new GameObject(entry.Name, typeof(RectTransform)) : new GameObject(entry.Name);
+        var parent = entry.Parent is not null && made.TryGetValue(entry.Parent, out var p) ? p.transform : null;
 
         if (onScreen)
         {
             var rt = (RectTransform)go.transform;
             rt.SetParent(parent ?? screen.transform, false);
-            rt.PlaceAt(spec.ImageRect ?? spec.Text!.Rect);
-            if (spec.ImageRect is not null)
+            rt.PlaceAt(entry.ImageRect ?? entry.Text!.Rect);
+            if (entry.ImageRect is not null)
             {
                 var image = go.AddComponent<Image>();
-                image.color = spec.ImageColor;
-                image.sprite = spec.Sprite;
+                image.color = entry.ImageColor;
+                image.sprite = entry.Sprite;
                 image.raycastTarget = false;
             }
-            if (spec.Text is { } text) AddText(go, text, 1f);
+            if (entry.Text is { } text) AddText(go, text, 1f);
             return go;
         }
 
         go.transform.SetParent(parent, false);
-        go.transform.localPosition = spec.Position;
-        go.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, spec.Rotation * MathF.PI / 180f);
-        go.transform.localScale = spec.Scale;
-        if (spec.Text is { World: true } bubble)
+        go.transform.localPosition = entry.Position;
+        go.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, entry.Rotation * MathF.PI / 180f);
+        go.transform.localScale = entry.Scale;
+        if (entry.Text is { World: true } bubble)
         {
             // A world text is a small canvas of its own: 100 canvas pixels to a world unit.
             var canvas = go.AddComponent<Canvas>();
@@ -76,52 +76,52 @@ public static class LevelBuilder
             var rt = canvas.rectTransform;
             rt.pivot = Vector2.Zero;
             rt.sizeDelta = new Vector2(bubble.Rect.width * 100f, bubble.Rect.height * 100f);
-            rt.localScale = new Vector3(0.01f * spec.Scale.X, 0.01f * spec.Scale.Y, 1f);
-            rt.localPosition = spec.Position + new Vector3(bubble.Rect.x, bubble.Rect.y, 0);
+            rt.localScale = new Vector3(0.01f * entry.Scale.X, 0.01f * entry.Scale.Y, 1f);
+            rt.localPosition = entry.Position + new Vector3(bubble.Rect.x, bubble.Rect.y, 0);
             AddText(go, bubble, 100f);
         }
-        if (spec.Sprite is not null)
+        if (entry.Sprite is not null)
         {
             var sprite = go.AddComponent<SpriteRenderer>();
-            sprite.sprite = spec.Sprite;
-            sprite.sortingOrder = spec.Order;
-            sprite.color = spec.Tint;
+            sprite.sprite = entry.Sprite;
+            sprite.sortingOrder = entry.Order;
+            sprite.color = entry.Tint;
         }
-        if (spec.Box is { } box) go.AddComponent<BoxCollider2D>().size = box;
-        else if (spec.Circle is { } radius) go.AddComponent<CircleCollider2D>().radius = radius;
-        if (spec.Artefact) go.AddComponent<ArtefactObject>();
-        if (spec.HasAudio)
+        if (entry.Box is { } box) go.AddComponent<BoxCollider2D>().size = box;
+        else if (entry.Circle is { } radius) go.AddComponent<CircleCollider2D>().radius = radius;
+        if (entry.Artefact) go.AddComponent<ArtefactObject>();
+        if (entry.HasAudio)
         {
             var audio = go.AddComponent<Engine.Audio.AudioSource>();
-            audio.playOnAwake = spec.PlayOnAwake;
-            audio.clip = spec.Clip;
-            audio.loop = spec.Loop;
-            audio.volume = spec.Volume;
+            audio.playOnAwake = entry.PlayOnAwake;
+            audio.clip = entry.Clip;
+            audio.loop = entry.Loop;
+            audio.volume = entry.Volume;
         }
         return go;
     }
 
-    private static void AddText(GameObject go, LevelTextSpec spec, float pixelsPerUnit)
+    private static void AddText(GameObject go, LevelText entry, float pixelsPerUnit)
     {
         var text = go.AddComponent<Text>();
-        text.text = spec.Initial;
-        text.fontSize = spec.Size * pixelsPerUnit;
-        text.alignment = spec.Align;
-        text.color = spec.Color;
+        text.text = entry.Initial;
+        text.fontSize = entry.Size * pixelsPerUnit;
+        text.alignment = entry.Align;
+        text.color = entry.Color;
         text.raycastTarget = false;
         text.outlineWidth = 2f;
         text.outlineColor = Color.FromBytes(12, 10, 28);
     }
 
-    private static void MakeEpisode(LevelEpisodeSpec spec, Dictionary<string, GameObject> made)
+    private static void MakeEpisode(LevelEpisode entry, Dictionary<string, GameObject> made)
     {
-        var go = new GameObject(spec.Name);
+        var go = new GameObject(entry.Name);
         var player = go.AddComponent<TimelinePlayer>();
         player.playOnAwake = false;
-        player.playableAsset = spec.Timeline;
-        var tracks = spec.Timeline!.AllTracks().ToDictionary(LevelRules.PathOf, t => t, StringComparer.Ordinal);
-        foreach (var (track, objectName, _) in spec.Bindings) player.SetGenericBinding(tracks[track], made[objectName]);
-        foreach (var (name, objectName, _) in spec.References) player.SetReferenceValue(name, made[objectName]);
+        player.playableAsset = entry.Timeline;
+        var tracks = entry.Timeline!.AllTracks().ToDictionary(LevelRules.PathOf, t => t, StringComparer.Ordinal);
+        foreach (var (track, objectName, _) in entry.Bindings) player.SetGenericBinding(tracks[track], made[objectName]);
+        foreach (var (name, objectName, _) in entry.References) player.SetReferenceValue(name, made[objectName]);
 
         var receiver = go.AddComponent<SignalReceiver>();
         receiver.AddOperation(LevelRules.DecisionSignal, nameof(Episode) + "." + nameof(Episode.DecisionSignalReceived));
@@ -130,9 +130,9 @@ public static class LevelBuilder
 
         var episode = go.AddComponent<Episode>();
         var buttons = new[] { episode.DecisionButton1, episode.DecisionButton2, episode.DecisionButton3 };
-        for (var i = 0; i < spec.Answers.Count && i < buttons.Length; i++)
+        for (var i = 0; i < entry.Answers.Count && i < buttons.Length; i++)
         {
-            var answer = spec.Answers[i];
+            var answer = entry.Answers[i];
             buttons[i].name = answer.Track;
             buttons[i].icon = answer.Sprite;
             buttons[i].failed = answer.Failed;

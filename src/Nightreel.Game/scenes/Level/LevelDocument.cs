@@ -11,8 +11,8 @@ public sealed class LevelDocument
     public string Level { get; set; } = string.Empty;
     public float CameraSize { get; set; } = 6.4f;
     public Color Background { get; set; } = Color.Black;
-    public List<LevelObjectSpec> Objects { get; } = new();
-    public List<LevelEpisodeSpec> Episodes { get; } = new();
+    public List<LevelObject> Objects { get; } = new();
+    public List<LevelEpisode> Episodes { get; } = new();
 
-    public LevelObjectSpec? Object(string name) => Objects.FirstOrDefault(o => o.Name == name);
+    public LevelObject? Object(string name) => Objects.FirstOrDefault(o => o.Name == name);
 }

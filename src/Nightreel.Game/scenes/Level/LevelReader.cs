@@ -82,11 +82,11 @@ public sealed class LevelReader
         }
         else if (root["camera"] is { } other) Problem(other, "a camera object");
 
-        foreach (var (o, _) in Items(root, "objects")) if (ReadObject(o) is { } spec) document.Objects.Add(spec);
-        foreach (var (e, _) in Items(root, "episodes")) if (ReadEpisode(e) is { } spec) document.Episodes.Add(spec);
+        foreach (var (o, _) in Items(root, "objects")) if (ReadObject(o) is { } entry) document.Objects.Add(entry);
+        foreach (var (e, _) in Items(root, "episodes")) if (ReadEpisode(e) is { } entry) document.Episodes.Add(entry);
     }
 
-    private LevelObjectSpec? ReadObject(JToken token)
+    private LevelObject? ReadObject(JToken token)
     {
         if (token is not JObject o)
         {
@@ -141,7 +141,7 @@ public sealed class LevelReader
         }
         else if (o["audio"] is { } badAudio) Problem(badAudio, "an audio object");
 
-        LevelTextSpec? text = null;
+        LevelText? text = null;
         if (o["text"] is JObject t)
         {
             Unknown(t, ["space", "rect", "size", "align", "color", "initial"]);
@@ -149,7 +149,7 @@ public sealed class LevelReader
             if (space is not null and not "screen" and not "world") Problem(t["space"]!, "\"screen\" or \"world\"");
             var align = TextAnchor.UpperLeft;
             if (t["align"] is { } al && (al.Type != JTokenType.String || !Enum.TryParse(al.Value<string>(), out align))) Problem(al, "a text alignment such as \"MiddleCenter\"");
-            text = new LevelTextSpec
+            text = new LevelText
             {
                 World = space == "world",
                 Rect = RectOf(t["rect"], t),
@@ -171,7 +171,7 @@ public sealed class LevelReader
         }
         else if (o["image"] is { } badImage) Problem(badImage, "an image object");
 
-        var spec = new LevelObjectSpec
+        var entry = new LevelObject
         {
             Name = name,
             JsonPath = o.Path,
@@ -195,12 +195,12 @@ public sealed class LevelReader
             ImageRect = imageRect,
             ImageColor = imageColor,
         };
-        if (picture is not null) spec.Sprite = Load<Sprite>(picture, o["sprite"]!["picture"]!, "a picture of the bundle");
-        if (sound is not null) spec.Clip = Load<AudioClip>(sound, o["audio"]!["clip"]!, "a sound of the bundle (.wav or .ogg)");
-        return spec;
+        if (picture is not null) entry.Sprite = Load<Sprite>(picture, o["sprite"]!["picture"]!, "a picture of the bundle");
+        if (sound is not null) entry.Clip = Load<AudioClip>(sound, o["audio"]!["clip"]!, "a sound of the bundle (.wav or .ogg)");
+        return entry;
     }
 
-    private LevelEpisodeSpec? ReadEpisode(JToken token)
+    private LevelEpisode? ReadEpisode(JToken token)
     {
         if (token is not JObject e)
         {
@@ -210,7 +210,7 @@ public sealed class LevelReader
         Unknown(e, EpisodeKeys);
         var name = Text(e, "name");
         if (name is null) return null;
-        var spec = new LevelEpisodeSpec { Name = name, JsonPath = e.Path };
+        var entry = new LevelEpisode { Name = name, JsonPath = e.Path };
         var index = 0;
         foreach (var (a, _) in Items(e, "answers", required: false))
         {
@@ -222,7 +222,7 @@ public sealed class LevelReader
             }
             Unknown(answer, AnswerKeys);
             var icon = answer["icon"] is null ? null : BundlePath(answer, "icon");
-            var item = new LevelAnswerSpec
+            var item = new LevelAnswer
             {
                 Track = answer["track"] is null ? "Track" + index.ToString(CultureInfo.InvariantCulture) : Text(answer, "track") ?? string.Empty,
                 JsonPath = answer.Path,
@@ -231,23 +231,23 @@ public sealed class LevelReader
                 Enabled = Flag(answer, "enabled"),
             };
             if (icon is not null) item.Sprite = Load<Sprite>(icon, answer["icon"]!, "a picture of the bundle");
-            spec.Answers.Add(item);
+            entry.Answers.Add(item);
         }
-        foreach (var binding in Pairs(e, "bindings")) spec.Bindings.Add(binding);
-        foreach (var reference in Pairs(e, "references")) spec.References.Add(reference);
+        foreach (var binding in Pairs(e, "bindings")) entry.Bindings.Add(binding);
+        foreach (var reference in Pairs(e, "references")) entry.References.Add(reference);
         if (e["timeline"] is not { } timeline) Problem(e, "a \"timeline\"");
         else
         {
             try
             {
-                spec.Timeline = _timelines.Read(timeline, _file);
+                entry.Timeline = _timelines.Read(timeline, _file);
             }
             catch (ContentFormatException x)
             {
                 _problems.Add(new LevelProblem(_file, x.JsonPath, x.Expected));
             }
         }
-        return spec;
+        return entry;
     }
 
     private T? Load<T>(string path, JToken at, string what) where T : class

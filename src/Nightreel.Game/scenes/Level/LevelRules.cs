@@ -44,7 +44,7 @@ public static class LevelRules
         return problems;
     }
 
-    private static void CheckNumber(LevelEpisodeSpec episode, Action<string, string> problem)
+    private static void CheckNumber(LevelEpisode episode, Action<string, string> problem)
     {
         var number = Episode.NumberOf(episode.Name);
         if (number.Length == 0 || double.IsPositiveInfinity(NumberInNameOrder.Key(episode.Name)))
@@ -57,7 +57,7 @@ public static class LevelRules
         }
     }
 
-    private static void CheckEpisode(LevelDocument level, LevelEpisodeSpec episode, TimelineAsset timeline, Action<string, string> problem)
+    private static void CheckEpisode(LevelDocument level, LevelEpisode episode, TimelineAsset timeline, Action<string, string> problem)
     {
         var path = episode.TimelinePath;
         var roots = timeline.rootTracks.ToDictionary(t => t.name, t => t, StringComparer.Ordinal);
@@ -128,7 +128,7 @@ public static class LevelRules
         }
     }
 
-    private sealed record Kind(string What, Func<LevelObjectSpec, bool> Fits);
+    private sealed record Kind(string What, Func<LevelObject, bool> Fits);
 
     private static Kind? KindOf(TrackAsset track) => track switch
     {

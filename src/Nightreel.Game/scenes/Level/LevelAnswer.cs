@@ -3,7 +3,7 @@ using Nightreel.Engine.Content;
 namespace Nightreel.Game.Scenes.Level;
 
 /// <summary>One answer of an episode in button order: the root track it plays and its card picture.</summary>
-public sealed class LevelAnswerSpec
+public sealed class LevelAnswer
 {
     public required string Track { get; init; }
     public required string JsonPath { get; init; }

@@ -4,7 +4,7 @@ using Nightreel.Engine.Ui;
 namespace Nightreel.Game.Scenes.Level;
 
 /// <summary>A text of a level: on the screen (rectangle in picture pixels) or in the world (rectangle in world units).</summary>
-public sealed class LevelTextSpec
+public sealed class LevelText
 {
     public bool World { get; init; }
     public Rect Rect { get; init; }

@@ -6,7 +6,7 @@ using Nightreel.Engine.Core;
 namespace Nightreel.Game.Scenes.Level;
 
 /// <summary>One object of a level file as read: where it stands and what it carries.</summary>
-public sealed class LevelObjectSpec
+public sealed class LevelObject
 {
     public required string Name { get; init; }
     public required string JsonPath { get; init; }
@@ -34,7 +34,7 @@ public sealed class LevelObjectSpec
     public float Volume { get; init; } = 1f;
     public bool PlayOnAwake { get; init; }
 
-    public LevelTextSpec? Text { get; init; }
+    public LevelText? Text { get; init; }
 
     /// <summary>A screen image (the fader, a dialogue panel) placed by picture-pixel rectangle.</summary>
     public Rect? ImageRect { get; init; }
