@@ -95,7 +95,7 @@ public sealed partial class GameplayControl : Behaviour, IGameplayControl
                 if (n - 1 < record.episodeCompleted.Count)
                 {
                     record.episodeCompleted[n - 1] = 1;
-                    SaveLogged(record);
+                    RecordSaving.SaveLogged(record);
                 }
                 else Log.Error($"Episode {n} of '{record.serializedName}' has no progress slot; playable episodes are numbered 1 to {LevelProgressData.EpisodeSlots}.");
             }
@@ -176,7 +176,7 @@ public sealed partial class GameplayControl : Behaviour, IGameplayControl
         if (record is not null)
         {
             record.levelCompleted = true;
-            SaveLogged(record);
+            RecordSaving.SaveLogged(record);
         }
         _passed?.Invoke();
 
@@ -193,19 +193,6 @@ public sealed partial class GameplayControl : Behaviour, IGameplayControl
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The level progress could not be saved: {e.Message}");
-        }
-    }
-
-    // A failed save must not stop the flow: the player still reaches the next episode or the win screen.
-    private static void SaveLogged(SerializableObject record)
-    {
-        try
-        {
-            record.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The record '{record.serializedName}' could not be saved: {e.Message}");
         }
     }
 

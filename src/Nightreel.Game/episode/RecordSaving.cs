@@ -3,7 +3,7 @@ using Nightreel.Game.Data;
 
 namespace Nightreel.Game.Episode;
 
-/// <summary>Saves a record changed by an in-game screen; a failed save is logged and the game goes on.</summary>
+/// <summary>Saves a record changed in a level; a failed save is logged and the flow goes on to the next episode or the win screen.</summary>
 internal static class RecordSaving
 {
     public static void SaveLogged(SerializableObject record)

@@ -112,7 +112,7 @@ public sealed class UIRewardButton : Behaviour
     public void SaveButtonAsRewarded()
     {
         levelData.rewardWatchedButtons.Add(ClaimKey);
-        SaveLogged();
+        RecordSaving.SaveLogged(levelData);
     }
 
     public void OnCompleteReward()
@@ -121,7 +121,7 @@ public sealed class UIRewardButton : Behaviour
         if (!CheckRewardIsClaimed())
         {
             levelData.rewardWatchedButtons.Add(ClaimKey);
-            SaveLogged();
+            RecordSaving.SaveLogged(levelData);
         }
         switch (_remoteConfig.ForcedRewardChoose)
         {
@@ -140,16 +140,4 @@ public sealed class UIRewardButton : Behaviour
     private bool Online => Application.internetReachability != NetworkReachability.NotReachable;
 
     private void SendAds(string? state, string type, string placement) => _analyticControl.SendToAll(AnalyticEvents.AdsShown(state, type, placement));
-
-    private void SaveLogged()
-    {
-        try
-        {
-            levelData.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The claimed answer could not be saved: {e.Message}");
-        }
-    }
 }
