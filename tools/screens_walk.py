@@ -20,6 +20,7 @@ TOAST_SECONDS = 4.5  # the "screenshot saved" toast stays this long; the next pi
 _number = 0
 _last_shot = 0.0
 _seen = 0
+_ad_open = False
 
 
 def window():
@@ -72,13 +73,22 @@ def shot(name):
 
 def events():
     """The analytics events written since the last call."""
-    global _seen
+    global _seen, _ad_open
     if not os.path.exists(EVENTS):
         return []
     lines = open(EVENTS, encoding='utf-8').read().splitlines()
     new = [json.loads(line) for line in lines[_seen:] if line.strip()]
     _seen = len(lines)
+    for e in new:
+        if e['name'] == 'Ads_Shown' and state(e) in ('Shown', 'Finished'):
+            _ad_open = state(e) == 'Shown'
     return new
+
+
+def ad_open():
+    """Whether a full-screen ad is on screen, by the game's own Shown and Finished events."""
+    events()
+    return _ad_open
 
 
 def state(event, name='State'):
@@ -96,13 +106,15 @@ def wait_event(name, value=None, param='State', timeout=120):
 
 
 def close_ad(after=4.2):
-    """Closes a full-screen ad with Escape once its close button is there."""
+    """Closes a full-screen ad with Escape once its close button is there; nothing when none is on screen."""
+    if not ad_open():
+        return
     time.sleep(after)
     for _ in range(10):
         key('Escape')
         end = time.time() + 1.5
         while time.time() < end:
-            if any(e['name'] == 'Ads_Shown' and state(e) == 'Finished' for e in events()):
+            if not ad_open():
                 return
             time.sleep(0.2)
     raise TimeoutError('the ad did not close')
@@ -235,11 +247,13 @@ def main():
     close_ad(after=4.5)
     answer_with_mouse(1)
 
-    # The block's interstitial, then the artefact in the film, its search and the find.
-    wait_event('Ads_Shown', 'Shown')
+    # The block's interstitial (left out by the game straight after a rewarded video), then the artefact in the
+    # film, its search and the find.
+    wait_event('Scene_Start', '3', param='Number')
     time.sleep(1)
-    shot('interstitial')
-    close_ad(after=3)
+    if ad_open():
+        shot('interstitial')
+        close_ad(after=0)
     time.sleep(1.5)
     shot('artefact-in-the-film')
     click(82, 537)
@@ -267,8 +281,10 @@ def main():
     time.sleep(1.5)
     shot('win-screen')
     key('Return')
-    wait_event('Ads_Shown', 'Shown')
-    close_ad()
+    time.sleep(2)
+    if ad_open():
+        shot('interstitial-after-the-win')
+        close_ad(after=0)
     time.sleep(2.5)
     shot('countdown')
 
@@ -288,9 +304,7 @@ def main():
     shot('book-covered-page')
     key('Escape')
     time.sleep(1.5)
-    for e in events():
-        if e['name'] == 'Ads_Shown' and state(e) == 'Shown':
-            close_ad(after=3)
+    close_ad(after=3)
 
     # The settings, the comfort page where there is one, and the reset question.
     click(495, 50)
