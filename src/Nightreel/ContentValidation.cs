@@ -1,7 +1,4 @@
-using Nightreel.Engine.Core;
-using Nightreel.Engine.Hosting;
 using Nightreel.Game.Content;
-using Nightreel.Game.Episode.Tracks;
 
 namespace Nightreel;
 
@@ -10,10 +7,7 @@ public static class ContentValidation
 {
     public static int Run(string serverRoot, TextWriter output)
     {
-        using var host = new HeadlessHost(new EngineOptions { LogToConsole = false, LogToFile = false, IsEditor = false }, new HeadlessOptions { PaceInRealTime = false });
-        host.Runtime.MakeCurrent();
-        EngineSetup.Install(host.Runtime);
-        GameTracks.Register(Engine.Timeline.TimelineTrackTypes.For(host.Runtime));
+        using var host = ToolHost.Create();
         var report = ContentValidator.Check(serverRoot, host.Runtime);
         foreach (var problem in report.Problems) output.WriteLine(problem);
         if (report.Problems.Count > 0)

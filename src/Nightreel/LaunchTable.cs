@@ -50,11 +50,12 @@ public static class LaunchTable
         new("simulate", "LEVEL", "play a level headless on virtual time by tapping its answers; exit 0 only when it is won",
             o => LevelSimulation.Run(o, Console.Out))
         {
-            MinArguments = 1,
-            MaxArguments = 1,
+            MinArguments = 0,
+            MaxArguments = AllPathsSimulation.MaxLevels,
             Options =
             [
-                LaunchOption.Value("--path", "PATH", "safe (default), fail, fail-then-revive, fail-then-restart, fail-then-continue, or answer numbers in turn: 1,3,2", SimulationPath.Parse, (o, v) => o with { SimulationPath = v }),
+                LaunchOption.Value("--path", "PATH", "safe (default), fail, fail-then-revive, fail-then-restart, fail-then-continue, answer numbers in turn: 1,3,2, or one episode's answer: 3:2, 3:1+revive", SimulationPath.Parse, (o, v) => o with { SimulationPath = v }),
+                LaunchOption.Flag("--all", "play every path of each LEVEL given (default: every level of the content) and print their coverage; exit 1 on a stuck path or an episode or answer left unplayed", o => o with { AllPaths = true }),
                 LaunchOption.Flag("--find-artefact", "tap the level's artefact when it shows and find it in the search", o => o with { FindArtefact = true }),
             ],
         },

@@ -1,4 +1,3 @@
-using Nightreel.Engine.Audio;
 using Nightreel.Engine.Core;
 using Nightreel.Game.Data;
 using Nightreel.Game.Scenes.Level;
@@ -38,8 +37,7 @@ public static class ContentValidator
         int scenes = 0, records = 0;
         foreach (var entry in catalog.Entries)
         {
-            var assets = new BundleAssetResolver(Path.Combine(serverRoot, CatalogBuilder.BundlesFolder, entry.Bundle), entry.Bundle, runtime.Resources,
-                new Dictionary<Type, Func<string, object?>> { [typeof(AudioClip)] = AudioSetup.LoadClip });
+            var assets = FolderBundles.Assets(serverRoot, entry.Bundle, runtime);
             var file = entry.Bundle + "/" + entry.File;
             switch (entry.Type)
             {
