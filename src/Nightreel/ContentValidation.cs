@@ -15,7 +15,9 @@ public static class ContentValidation
             output.WriteLine($"{report.Problems.Count} problem{(report.Problems.Count == 1 ? "" : "s")} in {serverRoot}.");
             return 1;
         }
-        output.WriteLine($"Content is sound: {report.Bundles} bundles, {report.LevelScenes} level scene{(report.LevelScenes == 1 ? "" : "s")}, {report.LevelRecords} level records.");
+        var scripts = report.ScriptsChecked == report.LevelScenes ? " (each held to its script)"
+            : report.ScriptsChecked == 0 ? " (no story folder beside it, so none held to a script)" : $" ({report.ScriptsChecked} held to their scripts)";
+        output.WriteLine($"Content is sound: {report.Bundles} bundles, {report.LevelScenes} level scene{(report.LevelScenes == 1 ? "" : "s")}{scripts}, {report.LevelRecords} level records.");
         return 0;
     }
 }

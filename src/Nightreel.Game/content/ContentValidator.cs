@@ -13,7 +13,11 @@ namespace Nightreel.Game.Content;
 /// </summary>
 public static class ContentValidator
 {
-    public sealed record Report(IReadOnlyList<LevelProblem> Problems, int Bundles, int LevelScenes, int LevelRecords);
+    public sealed record Report(IReadOnlyList<LevelProblem> Problems, int Bundles, int LevelScenes, int LevelRecords)
+    {
+        /// <summary>Level scenes held to their script (none when there is no <c>story/</c> beside the folder).</summary>
+        public int ScriptsChecked { get; init; }
+    }
 
     public static Report Check(string serverRoot, GameRuntime runtime)
     {
@@ -34,7 +38,9 @@ public static class ContentValidator
             return new Report(problems, 0, 0, 0);
         }
 
-        int scenes = 0, records = 0;
+        int scenes = 0, records = 0, scripted = 0;
+        var scripts = LevelScriptCheck.ScriptsBeside(serverRoot);
+        var haveScripts = Directory.Exists(scripts);
         foreach (var entry in catalog.Entries)
         {
             var assets = FolderBundles.Assets(serverRoot, entry.Bundle, runtime);
@@ -43,8 +49,13 @@ public static class ContentValidator
             {
                 case RemoteContentService.SceneEntryType:
                     scenes++;
-                    LevelSceneLoader.Read(new LevelBundle(entry, catalog.FindBundle(entry.Bundle)!, assets), runtime, out var found);
+                    var document = LevelSceneLoader.Read(new LevelBundle(entry, catalog.FindBundle(entry.Bundle)!, assets), runtime, out var found);
                     problems.AddRange(found);
+                    if (haveScripts)
+                    {
+                        scripted++;
+                        problems.AddRange(LevelScriptCheck.CheckScriptOf(document, scripts));
+                    }
                     break;
                 case GameDataControl.LevelAssetLabel:
                     records++;
@@ -60,6 +71,6 @@ public static class ContentValidator
                     break;
             }
         }
-        return new Report(problems, catalog.Bundles.Count, scenes, records);
+        return new Report(problems, catalog.Bundles.Count, scenes, records) { ScriptsChecked = scripted };
     }
 }
