@@ -7,7 +7,7 @@ namespace Nightreel.Game.Episode;
 
 /// <summary>
 /// The desktop's keys in a level. An open notice or the exit question takes them first (Escape or Enter close a
-/// notice; Escape closes the question); on the fail and win screens Enter presses the main button; while the film
+/// notice; Escape or Enter stay in the level); on the fail and win screens Enter presses the main button; while the film
 /// plays Escape asks whether to leave and Space pauses and resumes.
 /// </summary>
 public sealed class InGameKeys : Behaviour
@@ -38,7 +38,8 @@ public sealed class InGameKeys : Behaviour
         if (FindFirstObjectByType<Artefacts.ArtefactsDisplayControl>() is { OwnsKeys: true } || FindFirstObjectByType<Artefacts.UIArtefactNotFindedPopup>() is { OwnsKeys: true }) return;
         if (exitPopup.gameObject.activeInHierarchy)
         {
-            if (escape) Press(exitStayButton);
+            // Staying is the question's main answer, so Enter never leaves a level by accident.
+            if (escape || enter) Press(exitStayButton);
             return;
         }
         if (failScreen.activeInHierarchy || winScreen.activeInHierarchy)
