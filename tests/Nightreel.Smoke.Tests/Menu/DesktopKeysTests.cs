@@ -59,7 +59,7 @@ public sealed class DesktopKeysTests
         new("level: the leave question", s =>
         {
             s.Until(() => Object.FindFirstObjectByType<UIInGameExitButton>() is { Shown: true }, "the leave button", 60, waitsForThreads: true);
-            s.PressKey(KeyCode.Escape);
+            s.Tap((RectTransform)Object.FindFirstObjectByType<UIInGameExitButton>()!.transform, "the leave button");
             s.Until(() => s.Shows(ExitPopupBuilder.Question), "the leave question");
         }, KeyCode.Return, s => !s.Shows(ExitPopupBuilder.Question) && s.SceneActive("level1")),
         new("level: a decision", s => s.Until(() => Object.FindFirstObjectByType<UIDecisionMaker>()?.ShownButtons.Any() == true, "the first decision", 60),
