@@ -32,6 +32,13 @@ public sealed class DesktopHost : IGameHost
         _options = options ?? new DesktopHostOptions();
         // Opening the window is the longest wait of a start and needs neither the game's runtime nor the sound
         // device, so those are made on a worker meanwhile; the placement is read from the preferences file itself.
+        // The window opens from a spare working folder (see StrayScreenshotGuard), so the worker gets whole paths.
+        engine = engine with
+        {
+            PersistentDataPath = Path.GetFullPath(engine.PersistentDataPath ?? PlatformPaths.DefaultPersistentDataPath()),
+            ContentRoot = Path.GetFullPath(engine.ContentRoot ?? PlatformPaths.DefaultContentRoot()),
+            FontFile = engine.FontFile is { } font ? Path.GetFullPath(font) : null,
+        };
         var building = Task.Run(() => BuildRuntime(engine));
         _placement = _options.RememberPlacement ? WindowPlacement.Read(GameRuntime.PreferencesFileOf(engine)) : WindowPlacement.Default;
         if (_options.WindowWidth is { } w && _options.WindowHeight is { } h) _placement = _placement with { Width = w, Height = h };
@@ -42,7 +49,7 @@ public sealed class DesktopHost : IGameHost
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync && _options.FramesPerSecond is null) flags |= ConfigFlags.VSyncHint;
         Raylib_cs.Raylib.SetConfigFlags(flags);
-        Raylib_cs.Raylib.InitWindow(_placement.Width, _placement.Height, _options.Title);
+        StrayScreenshotGuard.OpenWindow(() => Raylib_cs.Raylib.InitWindow(_placement.Width, _placement.Height, _options.Title));
         try
         {
             (Runtime, _audio) = building.GetAwaiter().GetResult();
