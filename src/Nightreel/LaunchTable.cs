@@ -55,6 +55,8 @@ public static class LaunchTable
             Options =
             [
                 LaunchOption.Value("--path", "PATH", "safe (default), fail, fail-then-revive, fail-then-restart, fail-then-continue, or answer numbers in turn: 1,3,2", SimulationPath.Parse, (o, v) => o with { SimulationPath = v }),
+                LaunchOption.Value("--comfort", "SETTINGS", "comfort settings for the run: revive=10|20|30|none, text=slow|normal|fast|instant, focus=on|off (revive=none,text=slow)",
+                    ComfortSettings.Parse, (o, v) => o with { Comfort = v }),
                 LaunchOption.Flag("--find-artefact", "tap the level's artefact when it shows and find it in the search", o => o with { FindArtefact = true }),
             ],
         },
