@@ -113,6 +113,24 @@ public sealed class PauseAnywhereTests : IDisposable
     }
 
     [Fact]
+    public void A_scale_someone_else_restores_during_the_pause_waits_for_the_resume()
+    {
+        using var level = LevelRig.Start(_data);
+        Reach(level, "playing");
+        var timeline = level.Player.CurrentEpisode!.TimelinePlayer;
+        level.Pause.Press();
+        var at = timeline.time;
+        // As a full-screen ad does when it closes: back to the scale it saved.
+        Time.timeScale = 1f;
+        level.RunFor(1f);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(at, timeline.time);
+        level.Pause.Press();
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(TimelinePlayState.Playing, timeline.state);
+    }
+
+    [Fact]
     public void A_pause_freezes_the_revive_ring_within_a_frame()
     {
         using var level = LevelRig.Start(_data);
