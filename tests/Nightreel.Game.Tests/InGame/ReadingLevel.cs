@@ -49,19 +49,6 @@ internal static class ReadingLevel
 
     private static DialogAsset Line(string message) => new() { template = new DialogTrackData { message = message, characterPerSeconds = LinesPerSecond } };
 
-    private static void Make(string name, TimelineAsset timeline, Text text, TrackAsset lines, bool answers)
-    {
-        var go = new GameObject(name);
-        var player = go.AddComponent<TimelinePlayer>();
-        player.playOnAwake = false;
-        player.playableAsset = timeline;
-        player.SetGenericBinding(lines, text);
-        var receiver = go.AddComponent<SignalReceiver>();
-        receiver.AddOperation(LevelRules.DecisionSignal, nameof(Episode) + "." + nameof(Episode.DecisionSignalReceived));
-        receiver.AddOperation(LevelRules.EndSignal, nameof(Episode) + "." + nameof(Episode.EpisodeEndSignalReceived));
-        var episode = go.AddComponent<Episode>();
-        if (!answers) return;
-        episode.DecisionButton2.failed = true;
-        episode.DecisionButton3.enabled = false;
-    }
+    private static void Make(string name, TimelineAsset timeline, Text text, TrackAsset lines, bool answers) =>
+        TestLevel.Make(name, timeline, answers).SetGenericBinding(lines, text);
 }
