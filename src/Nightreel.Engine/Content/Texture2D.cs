@@ -58,6 +58,29 @@ public sealed class Texture2D
 
     public int Version { get; private set; }
 
+    private int _opaqueVersion = -1;
+    private bool _opaque;
+
+    /// <summary>True when every pixel is fully opaque, so the picture hides whatever it is drawn over.</summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (_opaqueVersion == Version) return _opaque;
+            var pixels = Pixels;
+            var opaque = true;
+            for (var i = 3; i < pixels.Length; i += 4)
+            {
+                if (pixels[i] == 255) continue;
+                opaque = false;
+                break;
+            }
+            _opaque = opaque;
+            _opaqueVersion = Version;
+            return opaque;
+        }
+    }
+
     public void MarkChanged() => Version++;
 
     /// <summary>Alpha 0..1 at a pixel, (0,0) being the top-left corner; outside the picture reads as 0.</summary>

@@ -55,6 +55,25 @@ public class TextTests
     }
 
     [Fact]
+    public void An_outline_over_two_faces_is_drawn_page_by_page_with_every_glyph_in_all_eight_copies()
+    {
+        using var ui = new TestGame();
+        var text = MakeText(ui, "<b>Тима:</b> окно открыто", new Rect(0, 0, 1000, 400));
+        text.outlineWidth = 2f;
+        ui.Host.Step();
+
+        var batches = ui.Host.Runtime.Rendering.Queue.Batches;
+        // The bold outline, the plain outline, then the letters themselves on the same two pages.
+        Assert.Equal(4, batches.Count);
+        Assert.Equal(batches[0].Texture, batches[2].Texture);
+        Assert.Equal(batches[1].Texture, batches[3].Texture);
+        Assert.NotEqual(batches[0].Texture, batches[1].Texture);
+        Assert.Equal(8 * batches[2].VertexCount, batches[0].VertexCount);
+        Assert.Equal(8 * batches[3].VertexCount, batches[1].VertexCount);
+        Assert.Equal(text.outlineColor, ui.Host.Runtime.Rendering.Queue.Vertices[batches[1].FirstVertex].Color);
+    }
+
+    [Fact]
     public void Long_text_wraps_at_spaces_inside_the_width_and_alignment_moves_lines()
     {
         using var ui = new TestGame();
