@@ -32,7 +32,7 @@ public sealed class DesktopHost : IGameHost
     {
         _options = options ?? new DesktopHostOptions();
         // The player's preferences say how the window opens, so the game's runtime exists before its window.
-        Runtime = new GameRuntime(engine, () => _clock.Elapsed.TotalSeconds, _renderer);
+        Runtime = new GameRuntime(engine, () => _clock.Elapsed.TotalSeconds, _renderer) { LoadsOffMainThread = true };
         _saved = WindowPlacement.Load(Runtime.Preferences);
         _placement = _options.RememberPlacement ? _saved : WindowPlacement.Default;
         if (_options.WindowWidth is { } w && _options.WindowHeight is { } h) _placement = _placement with { Width = w, Height = h };

@@ -84,6 +84,7 @@ public static class TransitionFrames
                 + string.Create(CultureInfo.InvariantCulture, $" over_50ms={frames.Count(f => f > 50)}"));
             if (Environment.GetEnvironmentVariable("NIGHTREEL_SLOW") is "1") PrintSlow(window, name);
         }
+        foreach (var error in window.Host.Runtime.Log.Entries.Where(e => e.Level >= LogLevel.Error).Take(5)) Console.WriteLine("error: " + error.PlainText);
         return 0;
     }
 

@@ -41,6 +41,23 @@ public sealed class Texture2D
 
     public bool IsDecoded => _pixels is not null;
 
+    /// <summary>
+    /// Decodes the pixels now, on whichever thread calls it, so the first draw finds them ready; safe beside the
+    /// main thread, which waits for a decode in progress rather than starting a second one.
+    /// </summary>
+    public void DecodeNow()
+    {
+        if (_decode is not { } decode) return;
+        try
+        {
+            _ = decode.Value;
+        }
+        catch (Exception)
+        {
+            // The decode keeps its error: the first read of the pixels, on the main thread, reports it as before.
+        }
+    }
+
     public byte[] Pixels
     {
         get
