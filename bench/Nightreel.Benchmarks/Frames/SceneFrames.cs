@@ -11,16 +11,15 @@ namespace Nightreel.Benchmarks.Frames;
 
 /// <summary>
 /// `frames SCENE [N]`: N uncapped frames of one screen in the real window, as p50/p95/p99 and draw calls per
-/// frame. Scenes: the main menu, level one mid-dialogue, the widget gallery, and the floor (a bare window
-/// blitting one full-window texture, what any frame costs at least).
+/// frame. Scenes: the main menu, level one mid-dialogue, the widget gallery. The floor to hold them against is
+/// bench/Nightreel.Floor's blit (bench/frames.sh runs both).
 /// </summary>
 public static class SceneFrames
 {
-    public static readonly string[] Scenes = ["menu", "level", "gallery", "blit"];
+    public static readonly string[] Scenes = ["menu", "level", "gallery"];
 
     public static int Run(string scene, int frames)
     {
-        if (scene == "blit") return BlitFloor.Run(frames);
         using var window = scene switch
         {
             "menu" => Menu(),
