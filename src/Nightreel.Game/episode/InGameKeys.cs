@@ -7,8 +7,8 @@ namespace Nightreel.Game.Episode;
 
 /// <summary>
 /// The desktop's keys in a level. An open notice or the exit question takes them first (Escape or Enter close a
-/// notice; Escape closes the question); the history closes with Escape or H; the pause window plays on with Escape,
-/// Space or Enter. Anywhere else Escape and Space pause the level and H opens the history, and on the fail and win
+/// notice, and stay when the exit question is asked); the history closes with Escape or H; the pause window plays
+/// on with Escape, Space or Enter. Anywhere else Escape and Space pause the level and H opens the history, and on the fail and win
 /// screens Enter presses the main button.
 /// </summary>
 public sealed class InGameKeys : Behaviour
@@ -43,7 +43,8 @@ public sealed class InGameKeys : Behaviour
         if (FindFirstObjectByType<Artefacts.ArtefactsDisplayControl>() is { OwnsKeys: true } || FindFirstObjectByType<Artefacts.UIArtefactNotFindedPopup>() is { OwnsKeys: true }) return;
         if (exitPopup.gameObject.activeInHierarchy)
         {
-            if (escape) Press(exitStayButton);
+            // Staying is the question's main answer, so Enter never leaves a level by accident.
+            if (escape || enter) Press(exitStayButton);
             return;
         }
         if (history.IsShown)

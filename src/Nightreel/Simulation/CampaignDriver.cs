@@ -241,11 +241,17 @@ public sealed class CampaignDriver
             "the download dialog shows its title and the size in mb");
         S.TapCaption(DownloadDialogBuilder.Texts.Load);
         var progressSeen = false;
-        void Look() => progressSeen |= S.Shows(DownloadDialogBuilder.Texts.LoadingHeading);
+        var loadingSeen = false;
+        void Look()
+        {
+            progressSeen |= S.Shows(DownloadDialogBuilder.Texts.LoadingHeading);
+            loadingSeen |= LoadingPageShown();
+        }
         S.Watch(Look);
         S.Until(() => S.SceneActive(level), $"{level} after its download", 60, waitsForThreads: true);
         S.Unwatch(Look);
         S.Check(progressSeen, "the download page with its progress was shown");
+        S.Check(loadingSeen, "the loading page covered the menu while the level loaded");
         S.Check(server.Requests.Any(r => r.Path.Contains($"/bundles/{level}/", StringComparison.Ordinal) && r.Status is 200 or 206),
             $"{level}'s bundle came from the content server");
     }
@@ -253,7 +259,12 @@ public sealed class CampaignDriver
     private void ExpectNoDownload(ContentServer server, string level)
     {
         var before = BundleRequests(server, level);
+        var loadingSeen = false;
+        void Look() => loadingSeen |= LoadingPageShown();
+        S.Watch(Look);
         S.Until(() => S.SceneActive(level) || S.Shows(DownloadDialogBuilder.Texts.StartHeading), $"{level} starting", 60, waitsForThreads: true);
+        S.Unwatch(Look);
+        S.Check(loadingSeen, "the loading page covered the menu while the level loaded");
         S.Check(S.SceneActive(level), $"{level} starts from the device, without the download dialog");
         S.Check(BundleRequests(server, level) == before, $"{level} is not fetched again");
     }
@@ -436,6 +447,8 @@ public sealed class CampaignDriver
     }
 
     // ---- what the game holds ----
+
+    private static bool LoadingPageShown() => Object.FindObjectsByType<UILoadingPage>().Any(p => p.isActiveAndEnabled);
 
     private static bool PagesIdle() => Object.FindFirstObjectByType<UIManager>() is not { } manager || manager.mainPage?.GetComponent<CanvasGroup>() is not { blocksRaycasts: false };
 

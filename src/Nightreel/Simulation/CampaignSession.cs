@@ -134,8 +134,10 @@ public sealed class CampaignSession : IDisposable
         Step();
     }
 
+    /// <summary>Presses a key once no full-screen ad holds the keys, and runs the frames the press takes.</summary>
     public void PressKey(Nightreel.Engine.Input.KeyCode key)
     {
+        Until(() => !Ads.IsShowing, "the full-screen ad closing");
         Note("key " + key);
         _host.Input.PressKey(key);
         Step();
