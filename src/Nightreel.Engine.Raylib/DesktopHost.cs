@@ -23,6 +23,7 @@ public sealed class DesktopHost : IGameHost
     private WindowPlacement _placement;
     private WindowPlacement _saved;
     private double _nextPlacementCheck;
+    private double? _lastFrameAt;
     private int _paceFor = int.MinValue;
     private bool _windowOpen;
     private bool _quit;
@@ -30,10 +31,17 @@ public sealed class DesktopHost : IGameHost
     public DesktopHost(EngineOptions engine, DesktopHostOptions? options = null)
     {
         _options = options ?? new DesktopHostOptions();
-        // The player's preferences say how the window opens, so the game's runtime exists before its window.
-        Runtime = new GameRuntime(engine, () => _clock.Elapsed.TotalSeconds, _renderer);
-        _saved = WindowPlacement.Load(Runtime.Preferences);
-        _placement = _options.RememberPlacement ? _saved : WindowPlacement.Default;
+        // Opening the window is the longest wait of a start and needs neither the game's runtime nor the sound
+        // device, so those are made on a worker meanwhile; the placement is read from the preferences file itself.
+        // The window opens from a spare working folder (see StrayScreenshotGuard), so the worker gets whole paths.
+        engine = engine with
+        {
+            PersistentDataPath = Path.GetFullPath(engine.PersistentDataPath ?? PlatformPaths.DefaultPersistentDataPath()),
+            ContentRoot = Path.GetFullPath(engine.ContentRoot ?? PlatformPaths.DefaultContentRoot()),
+            FontFile = engine.FontFile is { } font ? Path.GetFullPath(font) : null,
+        };
+        var building = Task.Run(() => BuildRuntime(engine));
+        _placement = _options.RememberPlacement ? WindowPlacement.Read(GameRuntime.PreferencesFileOf(engine)) : WindowPlacement.Default;
         if (_options.WindowWidth is { } w && _options.WindowHeight is { } h) _placement = _placement with { Width = w, Height = h };
         var fullscreen = _options.Fullscreen ?? _placement.Fullscreen;
 
@@ -43,8 +51,20 @@ public sealed class DesktopHost : IGameHost
         if (_options.VSync && _options.FramesPerSecond is null) flags |= ConfigFlags.VSyncHint;
         Raylib_cs.Raylib.SetConfigFlags(flags);
         StrayScreenshotGuard.OpenWindow(() => Raylib_cs.Raylib.InitWindow(_placement.Width, _placement.Height, _options.Title));
+        try
+        {
+            (Runtime, _audio) = building.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (Raylib_cs.Raylib.IsWindowReady()) Raylib_cs.Raylib.CloseWindow();
+            throw;
+        }
+        Runtime.MakeCurrent();
+        _saved = WindowPlacement.Load(Runtime.Preferences);
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
+            (_audio as IDisposable)?.Dispose();
             Runtime.Dispose();
             throw new InvalidOperationException("The game window could not be opened. Is a display available (DISPLAY or WAYLAND_DISPLAY)?");
         }
@@ -58,13 +78,31 @@ public sealed class DesktopHost : IGameHost
         _renderer.Effects = new MaterialShaders();
 
         Runtime.Input.Source = _input;
-        _audio = Audio.RaylibAudioBackend.Create(Runtime);
         Runtime.SetService(_audio);
         Runtime.Application.quitRequested += () => _quit = true;
         FitPicture();
     }
 
     public GameRuntime Runtime { get; }
+
+    private (GameRuntime Runtime, Nightreel.Engine.Audio.IAudioBackend Audio) BuildRuntime(EngineOptions engine)
+    {
+        var runtime = new GameRuntime(engine, () => _clock.Elapsed.TotalSeconds, _renderer) { LoadsOffMainThread = true };
+        try
+        {
+            return (runtime, Audio.RaylibAudioBackend.Create(runtime));
+        }
+        catch
+        {
+            runtime.Dispose();
+            throw;
+        }
+        finally
+        {
+            // The runtime belongs to the main thread; this pool thread must not pass for one of its game.
+            GameRuntime.LeaveThread();
+        }
+    }
 
     public RaylibRenderer Renderer => _renderer;
 
@@ -96,6 +134,7 @@ public sealed class DesktopHost : IGameHost
             var now = _clock.Elapsed.TotalSeconds;
             var delta = (float)(now - last);
             last = now;
+            _lastFrameAt = now;
             Frame(FramesRun == 0 ? 0f : delta);
             if (!_quit && (maxFrames <= 0 || FramesRun < maxFrames)) _pacer.WaitForNextFrame(BetweenFrames);
         }
@@ -104,6 +143,19 @@ public sealed class DesktopHost : IGameHost
             _renderer.SavePicture(shot);
             Runtime.Log.Info($"Screenshot saved to {shot}");
         }
+    }
+
+    /// <summary>
+    /// One frame, unpaced, its time step the real time since the frame before (whichever call ran it), so a
+    /// driver that looks at the game between frames sees it run at its real pace.
+    /// </summary>
+    public void Step()
+    {
+        if (_quit || Raylib_cs.Raylib.WindowShouldClose()) return;
+        var now = _clock.Elapsed.TotalSeconds;
+        var delta = _lastFrameAt is { } last && FramesRun > 0 ? (float)(now - last) : 0f;
+        _lastFrameAt = now;
+        Frame(delta);
     }
 
     /// <summary>Switches between the window and the whole screen, remembering the choice.</summary>
@@ -138,11 +190,18 @@ public sealed class DesktopHost : IGameHost
         BetweenFrames();
 
         Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        var fit = _input.Fit;
-        var pic = _renderer.Picture.Texture;
-        Raylib_cs.Raylib.DrawTexturePro(pic, new Rectangle(0, 0, pic.Width, -pic.Height),
-            new Rectangle(fit.X, fit.Y, fit.Width, fit.Height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+        if (_renderer.DrawsToWindow)
+        {
+            _renderer.DrawIntoWindow();
+        }
+        else
+        {
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            var fit = _input.Fit;
+            var pic = _renderer.Picture.Texture;
+            Raylib_cs.Raylib.DrawTexturePro(pic, new Rectangle(0, 0, pic.Width, -pic.Height),
+                new Rectangle(fit.X, fit.Y, fit.Width, fit.Height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+        }
         Raylib_cs.Raylib.EndDrawing();
         // Drawing ended with an event poll; what it brought is read before the next poll replaces it.
         _input.Sample();
@@ -183,6 +242,7 @@ public sealed class DesktopHost : IGameHost
             width / (float)Math.Max(1, Raylib_cs.Raylib.GetScreenWidth()),
             height / (float)Math.Max(1, Raylib_cs.Raylib.GetScreenHeight()));
         _renderer.EnsurePicture(fit.Width, fit.Height);
+        _renderer.DrawsToWindow = fit.X == 0 && fit.Y == 0 && fit.Width == width && fit.Height == height;
         Runtime.Screen.Resize(fit.Width, fit.Height);
     }
 

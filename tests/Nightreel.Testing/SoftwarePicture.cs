@@ -24,17 +24,33 @@ public sealed class SoftwarePicture
     public int Width { get; }
     public int Height { get; }
 
-    public static SoftwarePicture Paint(RenderQueue queue, int width, int height, int scaleDown = 2)
+    public static SoftwarePicture Paint(RenderQueue queue, int width, int height, int scaleDown = 2) =>
+        Paint(queue.Batches, queue.Vertices.ToArray(), queue.ClearColor, width, height, scaleDown);
+
+    /// <summary>The picture the window draws from a frame's plan.</summary>
+    public static SoftwarePicture Paint(DrawPlan plan, int width, int height, int scaleDown = 2) =>
+        Paint(plan.Runs, plan.Vertices, plan.ClearColor, width, height, scaleDown);
+
+    private static SoftwarePicture Paint(IReadOnlyList<RenderBatch> batches, ReadOnlySpan<RenderVertex> vertices, Color clear, int width, int height, int scaleDown)
     {
-        var picture = new SoftwarePicture(width / scaleDown, height / scaleDown, queue.ClearColor);
-        foreach (var batch in queue.Batches)
+        var picture = new SoftwarePicture(width / scaleDown, height / scaleDown, clear);
+        foreach (var batch in batches)
         {
             for (var v = batch.FirstVertex; v + 2 < batch.FirstVertex + batch.VertexCount; v += 3)
             {
-                picture.Triangle(batch, queue.Vertices[v], queue.Vertices[v + 1], queue.Vertices[v + 2], scaleDown);
+                picture.Triangle(batch, vertices[v], vertices[v + 1], vertices[v + 2], scaleDown);
             }
         }
         return picture;
+    }
+
+    /// <summary>The largest difference of any channel between two pictures of one size, 0..1.</summary>
+    public float MaxDifference(SoftwarePicture other)
+    {
+        if (other.Width != Width || other.Height != Height) throw new ArgumentException("The pictures differ in size.", nameof(other));
+        var most = 0f;
+        for (var i = 0; i < _rgb.Length; i++) most = MathF.Max(most, MathF.Abs(_rgb[i] - other._rgb[i]));
+        return most;
     }
 
     /// <summary>The colour at a point given in picture pixels of the full-size frame (y up).</summary>
@@ -96,16 +112,16 @@ public sealed class SoftwarePicture
                 var uv = a.Uv * w0 + b.Uv * w1 + c.Uv * w2;
                 var tx = Math.Clamp((int)(uv.X * tex.Width), 0, tex.Width - 1);
                 var ty = Math.Clamp((int)(uv.Y * tex.Height), 0, tex.Height - 1);
-                var t = (ty * tex.Width + tx) * 4;
+                var (tr, tg, tb, ta) = tex.Rgba(tx, ty);
                 var col = new Color(
                     a.Color.r * w0 + b.Color.r * w1 + c.Color.r * w2, a.Color.g * w0 + b.Color.g * w1 + c.Color.g * w2,
                     a.Color.b * w0 + b.Color.b * w1 + c.Color.b * w2, a.Color.a * w0 + b.Color.a * w1 + c.Color.a * w2);
-                var alpha = tex.Pixels[t + 3] / 255f * col.a;
+                var alpha = ta / 255f * col.a;
                 if (alpha <= 0) continue;
                 var i = (y * Width + x) * 3;
-                _rgb[i] += (tex.Pixels[t] / 255f * col.r - _rgb[i]) * alpha;
-                _rgb[i + 1] += (tex.Pixels[t + 1] / 255f * col.g - _rgb[i + 1]) * alpha;
-                _rgb[i + 2] += (tex.Pixels[t + 2] / 255f * col.b - _rgb[i + 2]) * alpha;
+                _rgb[i] += (tr / 255f * col.r - _rgb[i]) * alpha;
+                _rgb[i + 1] += (tg / 255f * col.g - _rgb[i + 1]) * alpha;
+                _rgb[i + 2] += (tb / 255f * col.b - _rgb[i + 2]) * alpha;
             }
         }
     }

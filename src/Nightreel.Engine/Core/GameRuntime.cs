@@ -42,7 +42,7 @@ public sealed class GameRuntime : IDisposable
         MainThread = new MainThreadContext(this);
         Injection = new InjectionSystem(this);
         Resources = new ResourceStore(Path.Combine(Application.contentRoot, "Resources"), Log);
-        Preferences = new PreferenceStore(Path.Combine(Application.persistentDataPath, "preferences.json"), Log);
+        Preferences = new PreferenceStore(PreferencesFileOf(options), Log);
         Fonts = new FontLibrary(Application.contentRoot, options.FontFile, Log);
         Rendering = new RenderSystem(Log);
         Renderer = renderer;
@@ -56,6 +56,12 @@ public sealed class GameRuntime : IDisposable
         $"No game runs on thread {Environment.CurrentManagedThreadId}; code off the main thread must capture its runtime before it leaves.");
 
     public static bool HasCurrent => _current is { _disposed: false };
+
+    /// <summary>
+    /// Whether loaders may read and decode on worker threads while frames go on. The window sets it, so no frame
+    /// waits on a file; headless it stays off and every load finishes within the same frames on every run.
+    /// </summary>
+    public bool LoadsOffMainThread { get; set; }
 
     public EngineOptions Options { get; }
     public FrameTime Time { get; }
@@ -79,6 +85,13 @@ public sealed class GameRuntime : IDisposable
     private FileLogSink? FileLog { get; }
 
     public bool IsPaused { get; private set; }
+
+    /// <summary>The player's preferences file of a game started with <paramref name="options"/>.</summary>
+    public static string PreferencesFileOf(EngineOptions options) =>
+        Path.Combine(Path.GetFullPath(options.PersistentDataPath ?? PlatformPaths.DefaultPersistentDataPath()), "preferences.json");
+
+    /// <summary>Leaves the calling thread without a current runtime, as a worker that made one hands it on.</summary>
+    internal static void LeaveThread() => _current = null;
 
     /// <summary>Makes this runtime the current one of the calling thread.</summary>
     public void MakeCurrent()

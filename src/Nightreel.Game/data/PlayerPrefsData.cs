@@ -24,6 +24,20 @@ public sealed class PlayerPrefsData : SerializableObject
     public int showArtefactBookHintCounter;
     public List<string> observedArtefactPages = new();
 
+    // Comfort and access. Older files lack these and read with the defaults, which keep the game as it always played;
+    // a progress reset keeps them, so a parent's choice for a child is never undone silently.
+    [KeptOnReset] public bool noFlashes;
+    [KeptOnReset] public bool gentleScares;
+    /// <summary>Seconds of the fail screen's revive countdown; 0 means no timer.</summary>
+    [KeptOnReset] public int reviveTimerSeconds = 10;
+    [KeptOnReset] public bool pauseOnFocusLoss = true;
+    /// <summary>"slow", "normal" (the level's own), "fast" or "instant".</summary>
+    [KeptOnReset] public string textSpeed = "normal";
+    [KeptOnReset] public bool readAloud;
+    [KeptOnReset] public int textSizePercent = 100;
+    [KeptOnReset] public bool highContrast;
+    [KeptOnReset] public bool soundCaptions;
+
     public override string ToString()
     {
         var s = new StringBuilder();
@@ -33,7 +47,9 @@ public sealed class PlayerPrefsData : SerializableObject
         s.Append(CultureInfo.InvariantCulture, $"  sound: {soundIsActive}, music: {musicIsActive}, intro watched: {isIntroVideoWatched}\n");
         s.Append(CultureInfo.InvariantCulture, $"  unlock countdown: {timeToUnlockLockedLevel} s, last session: {lastSessionTime}\n");
         s.Append(CultureInfo.InvariantCulture, $"  sessions: {numberOfSessions}, restarts: {numberOfEpisodeRestarts}, timeout restarts: {numberOfEpisodeTimeoutRestarts}\n");
-        s.Append(CultureInfo.InvariantCulture, $"  book hint: {showArtefactBookHintCounter}, observed pages: [{string.Join(", ", observedArtefactPages)}]");
+        s.Append(CultureInfo.InvariantCulture, $"  book hint: {showArtefactBookHintCounter}, observed pages: [{string.Join(", ", observedArtefactPages)}]\n");
+        s.Append(CultureInfo.InvariantCulture, $"  comfort: no flashes {noFlashes}, gentle scares {gentleScares}, revive timer {reviveTimerSeconds} s, pause on focus loss {pauseOnFocusLoss}\n");
+        s.Append(CultureInfo.InvariantCulture, $"  reading: speed {textSpeed}, aloud {readAloud}, size {textSizePercent} %, high contrast {highContrast}, sound captions {soundCaptions}");
         return s.ToString();
     }
 }

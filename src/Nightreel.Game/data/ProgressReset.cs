@@ -8,7 +8,7 @@ namespace Nightreel.Game.Data;
 /// Erases the player's progress and leaves the game as after a first start: the store is written fresh at once and
 /// the records in memory go back to their defaults in place, since the screens hold these very objects. A save made
 /// after the reset therefore writes a fresh record into a whole store, never the old one into a bare folder.
-/// The consent answer lives in the preferences, outside the store, and is kept.
+/// The consent answer lives in the preferences, outside the store, and is kept; so are the comfort settings.
 /// </summary>
 public static class ProgressReset
 {
@@ -41,7 +41,7 @@ public static class ProgressReset
     {
         foreach (var field in typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
         {
-            if (field.IsInitOnly || field.IsLiteral) continue;
+            if (field.IsInitOnly || field.IsLiteral || field.IsDefined(typeof(KeptOnResetAttribute))) continue;
             field.SetValue(record, field.GetValue(defaults));
         }
     }

@@ -25,8 +25,8 @@ public static class SettingsPageBuilder
     public const string Reset = "Сбросить прогресс";
     public const string CompleteAll = "Пройти все уровни";
 
-    private const float RowHeight = 150f;
-    private const float RowGap = 24f;
+    private const float RowHeight = 146f;
+    private const float RowGap = 20f;
     private const float Left = 90f;
     private const float Width = 900f;
 
@@ -45,6 +45,7 @@ public static class SettingsPageBuilder
 
         Switch<UISettingsMusic>(page.transform, Next(), Music, "Ui/icon-music-on", "Ui/icon-music-off");
         Switch<UISettingsSound>(page.transform, Next(), Sound, "Ui/icon-sound-on", "Ui/icon-sound-off");
+        ComfortPageBuilder.Entry(page.transform, Next(), page, ComfortPageBuilder.Build(pages));
         Entry<UISettingsPromo>(page.transform, Next(), Intro, "Ui/icon-video", ButtonLook.Secondary);
         Entry<UISettingsRateUs>(page.transform, Next(), Rate, "Ui/icon-check", ButtonLook.Secondary);
         Entry<UISettingsShare>(page.transform, Next(), Share, "Ui/icon-share", ButtonLook.Secondary);
@@ -75,20 +76,10 @@ public static class SettingsPageBuilder
 
     private static void Switch<T>(Transform parent, Rect rect, string caption, string onIcon, string offIcon) where T : UISettingsSwitch
     {
-        var card = Widgets.Card(parent, caption, rect);
-        var icon = Widgets.Picture(card.transform, "Значок", new Rect(30, 28, 94, 94), Resources.Load<Sprite>(onIcon), Theme.Ink);
+        var toggle = SettingsRows.Switch(parent, rect, caption, captionLeft: 160f);
+        var card = toggle.transform.parent!;
+        var icon = Widgets.Picture(card, "Значок", new Rect(30, 28, 94, 94), Resources.Load<Sprite>(onIcon), Theme.Ink);
         icon.raycastTarget = false;
-        Widgets.Label(card.transform, "Подпись", new Rect(160, 0, 460, rect.height), caption, TextRole.Button);
-
-        var back = Widgets.Picture(card.transform, "Переключатель", new Rect(rect.width - 230, 35, 190, 80), Resources.Load<Sprite>("Ui/toggle-off"), Color.White);
-        var knob = Widgets.Picture(back.transform, "Включено", new Rect(0, 0, 190, 80), Resources.Load<Sprite>("Ui/toggle-on"), Color.White);
-        knob.raycastTarget = false;
-        var toggle = back.gameObject.AddComponent<Toggle>();
-        toggle.graphic = knob;
-        back.gameObject.AddComponent<SoundEffects>();
-        // The whole row switches, not only the small switch at its end.
-        var rowButton = card.gameObject.AddComponent<Button>();
-        rowButton.onClick.AddListener(() => toggle.isOn = !toggle.isOn);
 
         var control = card.gameObject.AddComponent<T>();
         control.icon = icon;

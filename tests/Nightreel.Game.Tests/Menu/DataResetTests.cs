@@ -44,6 +44,8 @@ public sealed class DataResetTests : IDisposable
             prefs.currentLevelId = "level2";
             prefs.isIntroVideoWatched = true;
             prefs.observedArtefactPages.Add("Серебряный ключ");
+            // A parent's comfort choices are not progress: they outlive the reset.
+            (prefs.noFlashes, prefs.textSpeed, prefs.reviveTimerSeconds) = (true, "slow", 0);
             prefs.Save();
             records[0].levelCompleted = true;
             records[0].secretFound = true;
@@ -78,6 +80,7 @@ public sealed class DataResetTests : IDisposable
             Assert.Same(records, data.GetLevelsProgressData());
             Assert.Equal(("level1", 0, false), (prefs.currentLevelId, prefs.timeToUnlockLockedLevel, prefs.isIntroVideoWatched));
             Assert.Empty(prefs.observedArtefactPages);
+            Assert.Equal((true, "slow", 0), (prefs.noFlashes, prefs.textSpeed, prefs.reviveTimerSeconds));
             Assert.All(records, r => Assert.False(r.levelCompleted || r.secretFound));
             Assert.Equal(LevelTimeLockedStates.UnlockedDefault, records[0].levelTimeLockedState);
             Assert.Equal(LevelTimeLockedStates.CanBeLocked, records[1].levelTimeLockedState);
@@ -100,6 +103,7 @@ public sealed class DataResetTests : IDisposable
         Assert.Equal("level1", fresh.currentLevelId);
         Assert.Equal(0, fresh.timeToUnlockLockedLevel);
         Assert.Empty(fresh.observedArtefactPages);
+        Assert.Equal((true, "slow", 0), (fresh.noFlashes, fresh.textSpeed, fresh.reviveTimerSeconds));
         Assert.All(again.Data.GetLevelsProgressData(), r => Assert.False(r.levelCompleted));
         Assert.Equal("level1", again.Data.GetCurrentLevelAsset()?.id);
         Assert.Equal(1, Preferences.GetInt(fresh._privacyPolicyPath));

@@ -87,6 +87,7 @@ internal sealed class MenuRig : IDisposable
             Container.Bind<ReachabilityControl>().FromNewComponentOnNewGameObject();
             Container.Bind<Nightreel.Game.Menu.UnlockLevelTimeController>().FromNewComponentOnNewGameObject();
             Container.Bind<Nightreel.Game.Services.SoundControl>().FromNewComponentOnNewGameObject();
+            Container.Bind<Nightreel.Game.Comfort.ComfortOptions>().FromNew();
         }
     }
 }

@@ -1,7 +1,5 @@
 using Nightreel.Engine.Core;
-using Nightreel.Engine.Hosting;
 using Nightreel.Game.Artefacts;
-using Nightreel.Game.Boot;
 using Nightreel.Game.Episode;
 using Nightreel.Smoke.Tests.Support;
 using Object = Nightreel.Engine.Core.Object;
@@ -11,8 +9,6 @@ namespace Nightreel.Smoke.Tests.Levels;
 [Collection(InProcessWindow.Name)]
 public sealed class EndScreensScreenshotTests
 {
-    private const int Width = 540, Height = 960;
-
     private static bool IsGold(byte r, byte g, byte b) => r > 200 && g is > 150 and < 215 && b < 130;
 
     private static bool IsMoss(byte r, byte g, byte b) => g > 140 && r < 110 && b is > 80 and < 140;
@@ -20,37 +16,15 @@ public sealed class EndScreensScreenshotTests
     [SkippableWindowFact]
     public void Level_one_in_the_window_reaches_the_fail_screen_with_its_ring_and_buttons_and_the_win_screen_with_its_button()
     {
-        using var window = new GameWindow("end-shots", Width, Height);
-        Assert.True(CommandLine.TryParse(["--start-level", "level1", "--no-ads-sdk", "--data-dir", window.DataFolder], out var options, out var error), error);
-        var runtime = window.Runtime;
-        EngineSetup.Install(runtime);
-        using var services = new GameLauncher.ServiceStack(runtime, options);
-        services.Start();
-        runtime.SetService(new DirectLevelStart("level1"));
-        GameSetup.Install(runtime);
-        GameSetup.Start(runtime);
-
-        // Ten times the speed, as the development speed-up plays it, takes the film to its first decision in a few real seconds.
-        UIDecisionMaker? maker = null;
-        for (var i = 0; i < 600 && maker?.ShownButtons.Any() != true; i++)
-        {
-            window.Run(5);
-            maker = Object.FindFirstObjectByType<UIDecisionMaker>();
-            if (Object.FindFirstObjectByType<EpisodePlayer>()?.CurrentEpisode is not null && Time.timeScale == 1f) Time.timeScale = DebugSpeedUp.FastTimeScale;
-        }
-        Assert.True(maker?.ShownButtons.Any() == true, "the first decision did not come");
+        using var window = new LevelWindow("level1");
+        var maker = window.PlayToFirstDecision();
         window.Run(10);
         var play = window.Shot("first-decision");
         // The first scene's unit on the progress bar, and the leave and pause buttons beside it.
         Assert.True(play.Count(new Rect(180, 1840, 720, 74), (r, g, b) => r > 200 && g > 200 && b > 200) > 20, "the progress bar is not drawn");
         Assert.True(play.DistinctColours(new Rect(24, 1812, 104, 104)) > 4, "the leave button is not drawn");
         Assert.True(play.DistinctColours(new Rect(952, 1812, 104, 104)) > 4, "the pause button is not drawn");
-        var failing = new[] { maker!.decisionButton1, maker.decisionButton2, maker.decisionButton3 }.ToList().FindIndex(b => b.failed);
-        UIDecisionMaker.Press(failing switch { 0 => maker.rewardButton1, 1 => maker.rewardButton2, _ => maker.rewardButton3 });
-        var screens = Object.FindFirstObjectByType<UIWinFailScreenControl>()!;
-        for (var i = 0; i < 600 && !screens.FailScreen.activeSelf; i++) window.Run(5);
-        Assert.True(screens.FailScreen.activeSelf, "the fail screen did not show");
-        Time.timeScale = 1f;
+        var screens = window.FailAt(maker);
         window.Run(40);
 
         var fail = window.Shot("fail-screen");
