@@ -316,12 +316,14 @@ internal static class Answers
                 c.DrawLine(2, 66, 22, 66, s);
                 break;
             case "steps":
-                foreach (var (x, y, a) in new[] { (36f, 90f, -10f), (70f, 64f, 10f), (44f, 36f, -10f), (80f, 12f, 10f) })
+                // Two shoe prints walking up: a sole and a heel each, so they do not read as spots.
+                foreach (var (x, y, a) in new[] { (40f, 70f, -14f), (80f, 40f, 14f) })
                 {
                     c.Save();
                     c.Translate(x, y);
                     c.RotateDegrees(a);
-                    c.DrawOval(0, 0, 9, 14, f);
+                    c.DrawOval(0, -8, 12, 17, f);
+                    c.DrawOval(0, 22, 9, 9, f);
                     c.Restore();
                 }
                 break;
