@@ -276,7 +276,7 @@ public sealed class CampaignDriver
 
     private void PlayToWin(string level, SimulationPath path)
     {
-        var (driver, seeker, failScreen) = Play(path);
+        var (driver, seeker, seen) = Play(path, Asset(level).artefactAsset?.name);
         try
         {
             S.Until(() => driver.Outcome is not null, $"the end of {level}", 1800);
@@ -287,12 +287,13 @@ public sealed class CampaignDriver
         {
             S.Unwatch(driver.Observe);
             S.Unwatch(seeker.Observe);
-            S.Unwatch(failScreen.Observe);
+            S.Unwatch(seen.Observe);
         }
         if (path.FailScreenButton is not null)
         {
-            S.Check(failScreen.Seen, "the fail screen showed \"" + FailScreenBuilder.Title + "\" and \"" + FailScreenBuilder.ReviveCaption + "\"");
+            S.Check(seen.FailScreen, "the fail screen showed \"" + FailScreenBuilder.Title + "\" and \"" + FailScreenBuilder.ReviveCaption + "\"");
         }
+        S.Check(seen.ArtefactWin, $"the search's win screen showed \"{ArtefactsGameSceneBuilder.WinTitle}\" and \"{Asset(level).artefactAsset?.name}\"");
         var record = Record(level);
         S.Check(record["levelCompleted"]?.Value<bool>() == true, $"{level}.json levelCompleted=true");
         S.Check(record["secretFound"]?.Value<bool>() == true, $"{level}.json secretFound=true");
@@ -307,16 +308,16 @@ public sealed class CampaignDriver
         }
     }
 
-    private (LevelDriver, ArtefactSeeker, FailScreenSeen) Play(SimulationPath path)
+    private (LevelDriver, ArtefactSeeker, ScreensSeen) Play(SimulationPath path, string? artefactName)
     {
         var input = S.Host.Input;
         var driver = new LevelDriver(input, path, _journal);
         var seeker = new ArtefactSeeker(input, find: true, _journal);
-        var failScreen = new FailScreenSeen(S);
+        var seen = new ScreensSeen(S, artefactName ?? string.Empty);
         S.Watch(driver.Observe);
         S.Watch(seeker.Observe);
-        S.Watch(failScreen.Observe);
-        return (driver, seeker, failScreen);
+        S.Watch(seen.Observe);
+        return (driver, seeker, seen);
     }
 
     private void PlayUntilAnswers(string level, int answers)
@@ -482,11 +483,17 @@ public sealed class CampaignDriver
         return values.ToString();
     }
 
-    /// <summary>Notes whether the fail screen was on the screen with its texts while a level played.</summary>
-    private sealed class FailScreenSeen(CampaignSession session)
+    /// <summary>Notes which screens of a level were on the screen with their texts while it played.</summary>
+    private sealed class ScreensSeen(CampaignSession session, string artefactName)
     {
-        public bool Seen { get; private set; }
+        public bool FailScreen { get; private set; }
 
-        public void Observe() => Seen |= session.Shows(FailScreenBuilder.Title) && session.Shows(FailScreenBuilder.ReviveCaption);
+        public bool ArtefactWin { get; private set; }
+
+        public void Observe()
+        {
+            FailScreen |= session.Shows(FailScreenBuilder.Title) && session.Shows(FailScreenBuilder.ReviveCaption);
+            ArtefactWin |= session.Shows(ArtefactsGameSceneBuilder.WinTitle) && session.Shows(artefactName);
+        }
     }
 }
