@@ -22,6 +22,7 @@ public sealed class LevelCommandLineTests
     [InlineData("simulate level1 --path 1,4", "--path takes safe, fail or answer numbers")]
     [InlineData("simulate level1 --path sometimes", "--path takes safe, fail or answer numbers")]
     [InlineData("simulate", "simulate")]
+    [InlineData("simulate level1 --campaign", "takes no LEVEL")]
     public void ABadLevelWordIsRefusedWithAMessage(string line, string named)
     {
         Assert.False(CommandLine.TryParse(line.Split(' '), out _, out var error));
