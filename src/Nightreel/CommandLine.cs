@@ -93,9 +93,9 @@ public static partial class CommandLine
             error = "--screenshot needs a window; it cannot be used with --headless.";
             return false;
         }
-        if (options.Command == "simulate" && options.Campaign == (options.Arguments.Count > 0))
+        if (options.Command == "simulate" && options.Campaign && (options.Arguments.Count > 0 || options.AllPaths))
         {
-            error = options.Campaign ? "simulate --campaign walks every level; it takes no LEVEL." : "simulate needs a LEVEL (such as level1), or --campaign.";
+            error = "simulate --campaign walks every level; it takes no LEVEL and no --all.";
             return false;
         }
         return true;
