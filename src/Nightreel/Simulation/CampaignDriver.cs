@@ -52,9 +52,6 @@ public sealed class CampaignDriver
     /// <summary>"won levels=5", or where the walk stopped.</summary>
     public string Outcome { get; private set; } = string.Empty;
 
-    /// <summary>The content server's answers, oldest first.</summary>
-    public IReadOnlyList<ServedRequest> Served { get; private set; } = [];
-
     private string DataFolder => _options.DataDir!;
 
     private CampaignSession S => _session ?? throw new InvalidOperationException("No run of the program is open.");
@@ -71,16 +68,16 @@ public sealed class CampaignDriver
             Outcome = $"won levels={LevelsWon}";
             return true;
         }
-        catch (CampaignCheckFailed e)
+        catch (Exception e)
         {
-            _journal($"not as expected at step '{_step}': {e.Message}");
+            // A check that did not hold, or the game itself throwing: either way the walk ends with its step.
+            _journal(e is CampaignCheckFailed ? $"not as expected at step '{_step}': {e.Message}" : $"the walk broke at step '{_step}': {e}");
             foreach (var error in _session?.Errors ?? []) _journal("error: " + error);
             Outcome = $"failed step={_step} levels={LevelsWon}";
             return false;
         }
         finally
         {
-            Served = server.Requests;
             _session?.Dispose();
             _session = null;
             File.Delete(config);
@@ -182,7 +179,9 @@ public sealed class CampaignDriver
         S.Until(() => S.SceneLoaded(SceneNames.VideoScene), "the intro film", 30, waitsForThreads: true);
         S.Note("intro film shown");
         S.Check(!S.Shows("Пропустить"), "the first film has no skip button");
-        S.Until(() => !S.SceneLoaded(SceneNames.VideoScene) && S.MenuReady, "the end of the intro film", 60, waitsForThreads: true);
+        // The film plays on game time; the menu loads under it on other threads.
+        S.Until(() => !S.SceneLoaded(SceneNames.VideoScene), "the end of the intro film", 60);
+        S.Until(() => S.MenuReady, "the main menu after the film", 60, waitsForThreads: true);
         S.Note("intro film ended");
         S.Check(Prefs()["isIntroVideoWatched"]?.Value<bool>() == true, "isIntroVideoWatched=true in the player record");
         S.Until(() => S.Shows(ConsentPanelBuilder.Title), "the consent panel");
