@@ -157,15 +157,23 @@ def pixel(path, x, y):
     return tuple(prev[sx:sx + 3])
 
 
+BANNER_SHIFT = 75  # the cards stack above the bottom banner while it shows
+
+
 def wait_cards(timeout=90):
-    """Waits for the answer cards: their gold icons or cyan edges at the left of the middle card's row."""
+    """Waits for the answer cards, known by the cyan left edges of the two lowest cards; returns how far up the
+    banner (its orange badge in the bottom-left corner) pushes them."""
+    def cyan(c):
+        return c[0] < 150 and c[1] > 150 and c[2] > 150
     end = time.time() + timeout
     while time.time() < end:
         probe = _grab(os.path.join(SCRATCH, 'probe.png'))
-        colours = [pixel(probe, x, 730) for x in range(60, 100, 4)]
-        if sum((r > 200 and 140 < g < 215 and b < 150) or (r < 140 and g > 150 and b > 150) for r, g, b in colours) >= 2:
+        r, g, b = pixel(probe, 22, 912)
+        shift = BANNER_SHIFT if r > 220 and 130 < g < 200 and b < 90 else 0
+        rows = [y - shift for y in (730, 865)]
+        if all(any(cyan(pixel(probe, x, y)) for x in range(63, 77)) for y in rows):
             time.sleep(0.8)
-            return
+            return shift
         time.sleep(0.8)
     raise TimeoutError('no answer cards')
 
@@ -196,8 +204,8 @@ def answer_with_key(n):
 
 
 def answer_with_mouse(n, cards=3):
-    wait_cards()
-    click(270, {3: [590, 730, 865], 2: [730, 865]}[cards][n - 1])
+    shift = wait_cards()
+    click(270, {3: [590, 730, 865], 2: [730, 865]}[cards][n - 1] - shift)
 
 
 def main():
@@ -265,6 +273,12 @@ def main():
     time.sleep(1.5)
     shot('artefact-found')
     key('Return')
+    try:
+        wait_event('Artefact_Win_Scene', 'Closed', timeout=4)
+    except TimeoutError:
+        print('Enter left the artefact popup open; its button closes it', flush=True)
+        click(270, 707)
+        wait_event('Artefact_Win_Scene', 'Closed', timeout=10)
 
     # On to the end: Escape asks whether to leave, and the rest of the answers by key and mouse.
     answer_with_key(2)
@@ -310,14 +324,13 @@ def main():
     click(495, 50)
     time.sleep(2)
     shot('settings')
-    comfort = os.environ.get('COMFORT_ROW_Y')
-    if comfort:
-        click(270, int(comfort))
-        time.sleep(2)
-        shot('comfort')
-        key('Escape')
-        time.sleep(1.5)
-    click(270, int(os.environ.get('RESET_ROW_Y', '686')))
+    # The rows, 87 pixels apart: music, sound, comfort, intro, rate, share, privacy, reset.
+    click(270, 339)
+    time.sleep(2)
+    shot('comfort')
+    key('Escape')
+    time.sleep(1.5)
+    click(270, 773)
     time.sleep(1.5)
     shot('reset-question')
     key('Escape')
