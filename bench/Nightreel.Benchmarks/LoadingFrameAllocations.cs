@@ -21,6 +21,8 @@ public static class LoadingFrameAllocations
             var rows = new List<string>();
             return GameLauncher.Play(options, runtime =>
             {
+                // Pictures decode on the pool, as in the window.
+                runtime.LoadsOffMainThread = true;
                 long startBytes = 0;
                 int[] startCounts = [0, 0, 0];
                 var startPause = TimeSpan.Zero;
