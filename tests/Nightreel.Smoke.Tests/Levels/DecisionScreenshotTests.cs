@@ -10,8 +10,9 @@ public sealed class DecisionScreenshotTests
         var shot = Path.Combine(Path.GetTempPath(), $"nightreel-decision-{Guid.NewGuid():N}.png");
         try
         {
-            // The first decision holds the film still, so any frame after it shows the same picture.
-            var (code, output, errors) = GameProcess.Run("--start-level", "level1", "--no-ads-sdk", "--frames", "1000", "--screenshot", shot);
+            // The first decision holds the film still, so any frame after it shows the same picture. It comes some
+            // 25 s into the level, so the frames are paced to cover at least that however quickly each is drawn.
+            var (code, output, errors) = GameProcess.Run("--start-level", "level1", "--no-ads-sdk", "--fps", "30", "--frames", "1000", "--screenshot", shot);
             Assert.True(code == 0, $"exit {code}: {output} {errors}");
             var picture = new Picture(shot);
 
@@ -22,10 +23,11 @@ public sealed class DecisionScreenshotTests
                 Assert.True(share > 0.3, $"no answer card at {y:0.###} of the height: {share:P0} of its disc is gold");
             }
             // The question line: light letters on the dark panel, brighter than the panel's empty lower part.
-            var line = picture.Brightness(0.08, 0.04, 0.9, 0.1);
-            var empty = picture.Brightness(0.08, 0.13, 0.9, 0.2);
+            // The panel sits in the band below the top buttons: its first line, then its empty lower part.
+            var line = picture.Brightness(0.08, 0.11, 0.9, 0.17);
+            var empty = picture.Brightness(0.08, 0.2, 0.9, 0.27);
             Assert.True(line > empty + 8, $"the dialogue line is not drawn: {line:0} against {empty:0}");
-            Assert.True(picture.DistinctColours(0.08, 0.04, 0.9, 0.1) > 40, "the dialogue line has no letters");
+            Assert.True(picture.DistinctColours(0.08, 0.11, 0.9, 0.17) > 40, "the dialogue line has no letters");
         }
         finally
         {
