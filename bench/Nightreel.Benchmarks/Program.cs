@@ -17,5 +17,9 @@ if (args.Length > 0 && args[0] == "simulate-speed")
 {
     return SimulateSpeed.Run(args.Length > 1 ? args[1] : "level1", args.Length > 2 && int.TryParse(args[2], out var runs) ? runs : 5);
 }
+if (args.Length > 0 && args[0] == "loading-frame")
+{
+    return LoadingFrameAllocations.Run();
+}
 BenchmarkSwitcher.FromAssembly(typeof(CanvasFrameBenchmarks).Assembly).Run(args);
 return 0;
