@@ -7,9 +7,14 @@ namespace Nightreel.Engine.Raylib;
 /// <summary>GPU copies of engine textures, uploaded again when a texture's version changes and dropped when unused.</summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
-    private const int UnusedFramesBeforeRelease = 600;
+    // By time, not frames: an uncapped window runs hundreds of frames a second, and a screen left for a few seconds
+    // (the menu during a level) would otherwise lose its pictures and upload them all again in one frame on return.
+    private const double UnusedSecondsBeforeRelease = 10;
+    private const double CheckEverySeconds = 2;
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private double _now;
+    private double _nextCheck = CheckEverySeconds;
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private int _frame;
 
     public Texture2D Get(EngineTexture texture)
     {
@@ -22,7 +27,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
                 entry.Version = texture.Version;
                 entry.Smooth = texture.Smooth;
             }
-            entry.LastUsed = _frame;
+            entry.LastUsed = _now;
             return entry.Gpu;
         }
 
@@ -42,17 +47,18 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         }
         ApplyFilter(gpu, texture.Smooth);
         Raylib_cs.Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-        _entries[texture] = new Entry(gpu) { Version = texture.Version, Smooth = texture.Smooth, LastUsed = _frame };
+        _entries[texture] = new Entry(gpu) { Version = texture.Version, Smooth = texture.Smooth, LastUsed = _now };
         return gpu;
     }
 
     public void EndFrame()
     {
-        _frame++;
-        if (_frame % 120 != 0) return;
+        _now = _clock.Elapsed.TotalSeconds;
+        if (_now < _nextCheck) return;
+        _nextCheck = _now + CheckEverySeconds;
         foreach (var (texture, entry) in _entries.ToArray())
         {
-            if (_frame - entry.LastUsed < UnusedFramesBeforeRelease) continue;
+            if (_now - entry.LastUsed < UnusedSecondsBeforeRelease) continue;
             Raylib_cs.Raylib.UnloadTexture(entry.Gpu);
             _entries.Remove(texture);
         }
@@ -72,6 +78,6 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         public Texture2D Gpu { get; } = gpu;
         public int Version { get; set; }
         public bool Smooth { get; set; }
-        public int LastUsed { get; set; }
+        public double LastUsed { get; set; }
     }
 }
