@@ -6,12 +6,11 @@ using Nightreel.Game.Comfort;
 namespace Nightreel.Game.Episode;
 
 /// <summary>
-/// The one switch that stops a level: the game's time and the current episode (the sound of a lost focus is the
-/// project-wide <see cref="FocusSilence"/>'s). Each
-/// reason is held and released on its own, and the level goes on only when the last one is released; the resume
-/// plays on only the episode the pause itself stopped, so an episode waiting at its decision stays waiting and an
-/// ended one (behind the fail or win screen) is never started again. Countdowns on real time ask
-/// <see cref="IsPaused"/>; the unlock countdown of the menu keeps its wall-clock deadline and is left alone.
+/// The one switch that stops a level: the game's time and the current episode (the sound of a lost focus is
+/// <see cref="FocusSilence"/>'s). Each reason is held and released on its own, and the level goes on only when the
+/// last one is released; the resume plays on only the episode the pause itself stopped, so an episode waiting at
+/// its decision stays waiting and an ended one (behind the fail or win screen) is never started again. Countdowns
+/// on real time ask <see cref="IsPaused"/>; the unlock countdown of the menu keeps its wall-clock deadline.
 /// </summary>
 public sealed class LevelPause : Behaviour
 {
