@@ -26,6 +26,9 @@ public sealed record LaunchOptions
     public Simulation.SimulationPath? SimulationPath { get; init; }
     public bool FindArtefact { get; init; }
 
+    /// <summary>Comfort settings a simulated run switches on.</summary>
+    public IReadOnlyList<Game.Comfort.ComfortSetting> Comfort { get; init; } = [];
+
     /// <summary>Frames a second of the window, instead of the display's refresh.</summary>
     public int? FramesPerSecond { get; init; }
 

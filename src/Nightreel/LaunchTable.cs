@@ -56,6 +56,7 @@ public static class LaunchTable
             [
                 LaunchOption.Value("--path", "PATH", "safe (default), fail, fail-then-revive, fail-then-restart, fail-then-continue, or answer numbers in turn: 1,3,2", SimulationPath.Parse, (o, v) => o with { SimulationPath = v }),
                 LaunchOption.Flag("--find-artefact", "tap the level's artefact when it shows and find it in the search", o => o with { FindArtefact = true }),
+                LaunchOption.Value("--comfort", "LIST", "switch comfort settings on first: " + string.Join(",", ComfortSwitches.Names.Keys), ComfortSwitches.Parse, (o, v) => o with { Comfort = v }),
             ],
         },
     ];

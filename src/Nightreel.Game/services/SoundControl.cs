@@ -3,13 +3,15 @@ using Nightreel.Engine.Content;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Injection;
 using Nightreel.Engine.Tweening;
+using Nightreel.Game.Comfort;
 using Nightreel.Game.Data;
 
 namespace Nightreel.Game.Services;
 
 /// <summary>
 /// Music on the ambient channel, interface effects on the effects channel, the player's two switches, and a
-/// temporary mute of everything for full-screen advertisements and the intro film.
+/// temporary mute of everything for full-screen advertisements and the intro film. «Мягкий страх» switches the
+/// effects channel's loudness limiter on.
 /// </summary>
 public sealed class SoundControl : Behaviour
 {
@@ -19,6 +21,8 @@ public sealed class SoundControl : Behaviour
     [Inject] private IGameDataControl _gameDataControl = null!;
 
     private Tween? _fade;
+    private ComfortOptions? _comfort;
+    private GameRuntime? _runtime;
 
     /// <summary>The sound service of the running game (one per runtime, so parallel games never share it).</summary>
     public static SoundControl? Instance
@@ -48,10 +52,25 @@ public sealed class SoundControl : Behaviour
         if (playAmbientOnAwake) PlayAmbient(AudioDefault.BackGround, true, 0f, true, 5f);
     }
 
-    protected override void Start() => PlayAmbient(AudioDefault.BackGround, true, 0f, false, 1f);
+    protected override void Start()
+    {
+        // The comfort settings are made after this service, so they are looked up once both exist.
+        _runtime = GameRuntime.Current;
+        _comfort = ComfortLookup.Of(_runtime);
+        if (_comfort is not null) _comfort.Changed += SyncLimiter;
+        SyncLimiter();
+        PlayAmbient(AudioDefault.BackGround, true, 0f, false, 1f);
+    }
+
+    private void SyncLimiter()
+    {
+        if (_runtime is null) return;
+        AudioSetup.EffectsOf(_runtime).enabled = _comfort?.GentleScares ?? false;
+    }
 
     protected override void OnDestroy()
     {
+        if (_comfort is not null) _comfort.Changed -= SyncLimiter;
         if (ReferenceEquals(Instance, this)) GameRuntime.Current.RemoveService<SoundControl>();
     }
 
@@ -88,6 +107,14 @@ public sealed class SoundControl : Behaviour
     public void PlayEffect(string audioId) => PlayEffect(audioInfo?.GetAudioData(audioId), audioId);
 
     public void PlayEffect(AudioDefault audioId) => PlayEffect(audioInfo?.GetAudioData(audioId), audioId.ToString());
+
+    /// <summary>An interface sound at a share of its usual volume (a soft warning cue).</summary>
+    public void PlayEffect(AudioDefault audioId, float volumeScale)
+    {
+        var data = audioInfo?.GetAudioData(audioId);
+        if (effectsSource is null || data?.clip is null) return;
+        effectsSource.PlayOneShot(data.clip, data.volume * volumeScale);
+    }
 
     private void PlayEffect(AudioData? data, string key)
     {

@@ -18,7 +18,8 @@ public static class LevelSimulation
     /// <summary>Real seconds the boot and the level's download may take before the run is given up.</summary>
     public const int LoadingSeconds = 120;
 
-    public static int Run(LaunchOptions options, TextWriter output)
+    /// <param name="eachFrame">Looks at the game after every frame (a measurement of what the frames show).</param>
+    public static int Run(LaunchOptions options, TextWriter output, Action<HeadlessHost>? eachFrame = null)
     {
         var level = options.Arguments.Count > 0 ? options.Arguments[0] : string.Empty;
         if (!LevelId.IsValid(level))
@@ -40,19 +41,24 @@ public static class LevelSimulation
 
         var driver = new LevelDriver(host.Input, options.SimulationPath ?? new SimulationPath(SimulationPath.Safe, []), output.WriteLine);
         var seeker = new ArtefactSeeker(host.Input, options.FindArtefact, output.WriteLine);
-        var outcome = Play(host, driver, seeker, level, output);
+        var outcome = Play(host, driver, seeker, level, output, options.Comfort, eachFrame);
         output.WriteLine("outcome=" + outcome);
         return outcome == "won" ? 0 : 1;
     }
 
-    private static string Play(HeadlessHost host, LevelDriver driver, ArtefactSeeker seeker, string level, TextWriter output)
+    private static string Play(HeadlessHost host, LevelDriver driver, ArtefactSeeker seeker, string level, TextWriter output,
+        IReadOnlyList<Game.Comfort.ComfortSetting> comfort, Action<HeadlessHost>? eachFrame)
     {
+        var comfortApplied = false;
         var scenes = host.Runtime.Scenes;
         var loading = System.Diagnostics.Stopwatch.StartNew();
         using var idle = new ManualResetEventSlim();
         while (host.Clock < MaxSeconds)
         {
             host.Step();
+            host.Runtime.MakeCurrent();
+            comfortApplied = comfortApplied || ComfortSwitches.TryApply(host.Runtime, comfort);
+            eachFrame?.Invoke(host);
             if (!driver.Started)
             {
                 // The boot and the download work on other threads in real time; give them that time.

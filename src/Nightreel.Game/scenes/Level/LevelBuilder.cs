@@ -39,7 +39,12 @@ public static class LevelBuilder
         }
         foreach (var episode in level.Episodes) MakeEpisode(episode, made);
         foreach (var go in hidden) go.SetActive(false);
+        foreach (var entry in level.Objects.Where(IsCreature)) made[entry.Name].AddComponent<Comfort.CreatureEntrance>().Arm();
     }
+
+    /// <summary>Creatures are the pictures kept under the bundle's "creatures/" folder.</summary>
+    public static bool IsCreature(LevelObject entry) =>
+        entry.Sprite is not null && entry.Picture is { } picture && picture.StartsWith("creatures/", StringComparison.Ordinal);
 
     private static GameObject Make(LevelObject entry, Canvas screen, Camera camera, Dictionary<string, GameObject> made)
     {
