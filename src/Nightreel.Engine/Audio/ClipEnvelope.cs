@@ -28,18 +28,22 @@ public sealed class ClipEnvelope
     public static ClipEnvelope Of(AudioClip clip) => Cache.GetValue(clip, c => new ClipEnvelope(c));
 
     /// <summary>The loudest block between two times into the clip (seconds); a looping clip wraps around.</summary>
-    public float Peak(double from, double to, bool loop)
+    public float Peak(double from, double to, bool loop) => Fold(from, to, loop, 0f, Math.Max);
+
+    /// <summary>The quietest block between two times into the clip; past the end of a clip that does not loop, silence.</summary>
+    public float Low(double from, double to, bool loop) => Fold(from, to, loop, float.MaxValue, Math.Min) is var low && low == float.MaxValue ? 0f : low;
+
+    private float Fold(double from, double to, bool loop, float start, Func<float, float, float> pick)
     {
         if (_blocks.Length == 0) return 0f;
         var first = (long)Math.Floor(from / BlockSeconds);
         var last = (long)Math.Floor(to / BlockSeconds);
-        var peak = 0f;
+        var value = start;
         for (var b = first; b <= last; b++)
         {
             var i = loop ? (int)(((b % _blocks.Length) + _blocks.Length) % _blocks.Length) : (int)b;
-            if (i < 0 || i >= _blocks.Length) continue;
-            peak = Math.Max(peak, _blocks[i]);
+            value = pick(value, i < 0 || i >= _blocks.Length ? 0f : _blocks[i]);
         }
-        return peak;
+        return value;
     }
 }

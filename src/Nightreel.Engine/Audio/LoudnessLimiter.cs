@@ -6,7 +6,8 @@ namespace Nightreel.Engine.Audio;
 /// The effects channel: every sound but the music plays through here onto the runtime's backend. Switched on, it
 /// rides one gain over all its sounds so their summed loudness never rises more than <see cref="MaxRiseDecibels"/>
 /// within <see cref="RiseWindowSeconds"/>; quiet sound below <see cref="QuietLevel"/> passes as it is. The gain is
-/// set once a frame from the clips' own envelopes a little ahead, so an attack is met before it is heard.
+/// set once a frame from the clips' own envelopes half a frame beyond the next, so an attack is met before it is
+/// heard; a sudden sound turns the other effects down with it for a moment, as any limiter on a channel does.
 /// </summary>
 public sealed class LoudnessLimiter : IAudioBackend
 {
@@ -18,7 +19,8 @@ public sealed class LoudnessLimiter : IAudioBackend
     /// <summary>RMS level (full scale 1) that any sound may reach at once: about -34 dB, a whisper.</summary>
     public const float QuietLevel = 0.02f;
 
-    private const float LookAheadSeconds = 0.05f;
+    // Frames keep their levels a little longer than the window, so the frame exactly one window back still counts.
+    private const double Keep = RiseWindowSeconds + 0.01;
 
     private static readonly float MaxRise = MathF.Pow(10f, MaxRiseDecibels / 20f);
 
@@ -27,6 +29,7 @@ public sealed class LoudnessLimiter : IAudioBackend
     private readonly List<LimitedVoice> _voices = new();
     private readonly Queue<(double At, float Level)> _recent = new();
     private bool _enabled;
+    private double _lastLimit = double.NaN;
 
     public LoudnessLimiter(IAudioBackend inner, Func<double> clockSeconds)
     {
@@ -80,23 +83,30 @@ public sealed class LoudnessLimiter : IAudioBackend
 
     private void Limit(double now)
     {
-        while (_recent.Count > 0 && _recent.Peek().At < now - RiseWindowSeconds) _recent.Dequeue();
+        while (_recent.Count > 0 && _recent.Peek().At < now - Keep) _recent.Dequeue();
         var quietest = float.MaxValue;
         foreach (var (_, level) in _recent) quietest = Math.Min(quietest, level);
         var allowed = Math.Max(QuietLevel, quietest == float.MaxValue ? QuietLevel : quietest * MaxRise);
 
-        double power = 0;
+        // The gain answers the loudest block just ahead; what is remembered as heard is the quietest block of the
+        // coming frame, so the allowance never grows on sound that has not played yet.
+        var frame = double.IsNaN(_lastLimit) ? 1.0 / 60.0 : Math.Clamp(now - _lastLimit, 0.001, 0.1);
+        _lastLimit = now;
+        double ahead = 0, heard = 0;
         foreach (var v in _voices)
         {
             if (v.Inner is { isPaused: true }) continue;
             var at = v.Inner?.time ?? now - v.StartedAt;
-            var level = ClipEnvelope.Of(v.Clip).Peak(at, at + LookAheadSeconds, v.loop) * v.Wanted;
-            power += level * level;
+            var envelope = ClipEnvelope.Of(v.Clip);
+            var peak = envelope.Peak(at, at + 1.5 * frame, v.loop) * v.Wanted;
+            var low = envelope.Low(at, at + frame, v.loop) * v.Wanted;
+            ahead += peak * peak;
+            heard += low * low;
         }
-        var input = (float)Math.Sqrt(power);
+        var input = (float)Math.Sqrt(ahead);
         var g = input > allowed ? allowed / input : 1f;
         Apply(g);
-        _recent.Enqueue((now, input * g));
+        _recent.Enqueue((now, (float)Math.Sqrt(heard) * g));
     }
 
     private void Apply(float g)

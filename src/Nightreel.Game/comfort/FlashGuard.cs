@@ -4,13 +4,14 @@ namespace Nightreel.Game.Comfort;
 
 /// <summary>
 /// The limits «Без вспышек» puts on an effect's colours: no saturated red, and no change faster than a soft fade.
-/// A step moves alpha and the premultiplied colour by at most <see cref="MaxFrameStep"/>, so the mean luminance of
-/// the frame under a full-screen image moves by at most twice that (under 5 %) in one frame, and a full change from
-/// clear to black or white takes at least <see cref="FullChangeSeconds"/>.
+/// A step moves what the image makes of any picture under it (black to white) by at most <see cref="MaxFrameStep"/>
+/// in each channel; luminance rises at most 2.3 times as steeply as the sRGB value near white, so the mean
+/// luminance of the frame moves under 5 % in one frame, and a full change from clear to black or white takes at
+/// least <see cref="FullChangeSeconds"/>.
 /// </summary>
 public static class FlashGuard
 {
-    public const float MaxFrameStep = 0.024f;
+    public const float MaxFrameStep = 0.02f;
     public const float FullChangeSeconds = 0.5f;
 
     /// <summary>How far a colour may move in a frame of <paramref name="deltaSeconds"/>.</summary>
@@ -37,7 +38,10 @@ public static class FlashGuard
     {
         var (fr, fg, fb) = (from.r * from.a, from.g * from.a, from.b * from.a);
         var (tr, tg, tb) = (to.r * to.a, to.g * to.a, to.b * to.a);
-        var distance = Math.Max(Math.Max(Math.Abs(tr - fr), Math.Abs(tg - fg)), Math.Max(Math.Abs(tb - fb), Math.Abs(to.a - from.a)));
+        // Over a picture of lightness L the image shows p + L (1 - a): the change is widest over black or white.
+        var da = to.a - from.a;
+        float Widest(float dp) => Math.Max(Math.Abs(dp), Math.Abs(dp - da));
+        var distance = Math.Max(Widest(tr - fr), Math.Max(Widest(tg - fg), Widest(tb - fb)));
         if (distance <= step) return to;
         var k = step / distance;
         var a = from.a + (to.a - from.a) * k;

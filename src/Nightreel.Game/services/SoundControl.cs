@@ -113,7 +113,8 @@ public sealed class SoundControl : Behaviour
     {
         var data = audioInfo?.GetAudioData(audioId);
         if (effectsSource is null || data?.clip is null) return;
-        effectsSource.PlayOneShot(data.clip, data.volume * volumeScale);
+        effectsSource.volume = data.volume;
+        effectsSource.PlayOneShot(data.clip, volumeScale);
     }
 
     private void PlayEffect(AudioData? data, string key)
