@@ -54,23 +54,23 @@ public sealed class SoundControl : Behaviour
 
     protected override void Start()
     {
-        // The comfort settings are made after this service, so they are looked up once both exist.
         _runtime = GameRuntime.Current;
-        _comfort = ComfortLookup.Of(_runtime);
-        if (_comfort is not null) _comfort.Changed += SyncLimiter;
         SyncLimiter();
         PlayAmbient(AudioDefault.BackGround, true, 0f, false, 1f);
     }
 
+    // Every frame, so a change of the setting or of the record (a reset, a reload) reaches the limiter at once.
+    protected override void Update() => SyncLimiter();
+
     private void SyncLimiter()
     {
         if (_runtime is null) return;
-        AudioSetup.EffectsOf(_runtime).enabled = _comfort?.GentleScares ?? false;
+        // Found once it exists: the comfort settings are made after this service.
+        AudioSetup.EffectsOf(_runtime).enabled = (_comfort ??= ComfortLookup.Of(_runtime))?.GentleScares ?? false;
     }
 
     protected override void OnDestroy()
     {
-        if (_comfort is not null) _comfort.Changed -= SyncLimiter;
         if (ReferenceEquals(Instance, this)) GameRuntime.Current.RemoveService<SoundControl>();
     }
 

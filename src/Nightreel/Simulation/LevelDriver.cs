@@ -22,12 +22,22 @@ public sealed class LevelDriver(ManualInput input, SimulationPath path, Action<s
     private EpisodePlayer? _player;
     private UIDecisionMaker? _maker;
     private int _decisions;
+    private bool _detoured;
+    private readonly HashSet<string> _reached = new(StringComparer.Ordinal);
+    private readonly HashSet<(string Episode, int Answer)> _taken = new();
     private float _tapAt = -1f;
+    private float _readSince = -1f;
     private float _lastMove;
     private double _lastTimelineTime = -1;
     private readonly FailScreenPlayer? _failScreen = path.FailScreenButton is { } button ? new FailScreenPlayer(input, button, line => journal(Stamp(line))) : null;
 
     public string? Outcome { get; private set; }
+
+    /// <summary>Names of the episodes that started, in any order.</summary>
+    public IReadOnlyCollection<string> EpisodesReached => _reached;
+
+    /// <summary>The answers tapped: the episode's name and the card's number.</summary>
+    public IReadOnlyCollection<(string Episode, int Answer)> AnswersTaken => _taken;
 
     /// <summary>True once the level's first episode is current: until then the level is still loading.</summary>
     public bool Started => _player?.CurrentEpisode is not null;
@@ -48,6 +58,7 @@ public sealed class LevelDriver(ManualInput input, SimulationPath path, Action<s
                 _lastMove = now;
             }
         }
+        MoveOnAfterReading(now);
         if (_tapAt >= 0 && now >= _tapAt && _maker is not null)
         {
             _tapAt = -1f;
@@ -60,12 +71,32 @@ public sealed class LevelDriver(ManualInput input, SimulationPath path, Action<s
         }
     }
 
+    // A line that typed past its clip holds the film until a press; the simulated player reads it, then presses Enter.
+    private void MoveOnAfterReading(float now)
+    {
+        if (DialogueReader.Current is not { WaitingToMoveOn: true })
+        {
+            _readSince = -1f;
+            return;
+        }
+        if (_readSince < 0f) _readSince = now;
+        if (now - _readSince < ThinkSeconds) return;
+        _readSince = -1f;
+        Write("line read, moving on");
+        input.PressKey(KeyCode.Return);
+    }
+
     private void Hook()
     {
         if (_flow is null && Object.FindFirstObjectByType<GameplayControl>() is { } flow)
         {
             _flow = flow;
-            flow.seekToEpisode += i => Write($"episode started index={i} episode={_player?.PlayableEpisode[i].EpisodeName()}");
+            flow.seekToEpisode += i =>
+            {
+                var name = _player?.PlayableEpisode[i].EpisodeName();
+                if (name is not null) _reached.Add(name);
+                Write($"episode started index={i} episode={name}");
+            };
             flow.interstitialRequested += p => Write("interstitial asked switch=" + p);
             flow.levelPassed += () =>
             {
@@ -106,6 +137,8 @@ public sealed class LevelDriver(ManualInput input, SimulationPath path, Action<s
         {
             SimulationPath.Safe => FirstWhere(shown, answers, failed: false),
             SimulationPath.Fail => FirstWhere(shown, answers, failed: true) ?? FirstWhere(shown, answers, failed: false),
+            SimulationPath.DetourMode when !_detoured && path.Detour is { } detour && detour.Episode == CurrentNumber() => TakeDetour(detour.Answer),
+            SimulationPath.DetourMode => FirstWhere(shown, answers, failed: false),
             // The wrong answer at the second decision, so a restart and a revive lead to different episodes.
             _ when _failScreen is { Recovered: false } && _decisions == FailThenDecision => FirstWhere(shown, answers, failed: true) ?? FirstWhere(shown, answers, failed: false),
             _ when _failScreen is not null => FirstWhere(shown, answers, failed: false),
@@ -119,7 +152,14 @@ public sealed class LevelDriver(ManualInput input, SimulationPath path, Action<s
             return;
         }
         Write($"answer taken episode={CurrentNumber()} answer={choice} track={answers[choice!.Value - 1].name}");
+        if (_player?.CurrentEpisode is { } current) _taken.Add((current.EpisodeName(), choice.Value));
         input.Tap((RectTransform)card.transform);
+    }
+
+    private int TakeDetour(int answer)
+    {
+        _detoured = true;
+        return answer;
     }
 
     private static int? FirstWhere(List<UIRewardButton> shown, DecisionButton[] answers, bool failed)

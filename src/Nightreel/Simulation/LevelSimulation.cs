@@ -18,47 +18,54 @@ public static class LevelSimulation
     /// <summary>Real seconds the boot and the level's download may take before the run is given up.</summary>
     public const int LoadingSeconds = 120;
 
-    /// <param name="eachFrame">Looks at the game after every frame (a measurement of what the frames show).</param>
-    public static int Run(LaunchOptions options, TextWriter output, Action<HeadlessHost>? eachFrame = null)
+    public static int Run(LaunchOptions options, TextWriter output)
     {
-        var level = options.Arguments.Count > 0 ? options.Arguments[0] : string.Empty;
-        if (!LevelId.IsValid(level))
+        if (options.AllPaths) return AllPathsSimulation.Run(options, output);
+        var level = options.Arguments.Count == 1 ? options.Arguments[0] : string.Empty;
+        if (options.Arguments.Count > 1 || !LevelId.IsValid(level))
         {
-            output.WriteLine($"simulate takes a level id such as level1, not '{level}'.");
+            output.WriteLine($"simulate takes one level id such as level1, not '{string.Join(" ", options.Arguments)}' (--all takes several).");
             return 2;
         }
+        var result = Play(options, level, options.SimulationPath ?? new SimulationPath(SimulationPath.Safe, []), output);
+        output.WriteLine("outcome=" + result.Outcome);
+        return result.Outcome == "won" ? 0 : 1;
+    }
+
+    /// <summary>Plays <paramref name="level"/> once along <paramref name="path"/>, writing the journal to <paramref name="output"/>.</summary>
+    /// <param name="frameSeconds">Virtual seconds a frame advances; the film's timing does not depend on it.</param>
+    /// <param name="eachFrame">Looks at the game after every frame (a measurement of what the frames show).</param>
+    public static PathResult Play(LaunchOptions options, string level, SimulationPath path, TextWriter output, float frameSeconds = 1f / 60f,
+        Action<HeadlessHost>? eachFrame = null)
+    {
         // Advertisements complete at once, as on the development host: nobody is there to close a sandbox ad.
         options = options with { NoAdsSdk = true, Settings = new Dictionary<string, string?>(options.Settings) { ["NoAdsSdk"] = "true" } };
         var engine = new EngineOptions { PersistentDataPath = options.DataDir, IsDevelopmentBuild = options.Development, LogToConsole = false };
-        using var host = new HeadlessHost(engine with { IsEditor = false }, new HeadlessOptions { PaceInRealTime = false });
+        using var host = new HeadlessHost(engine with { IsEditor = false }, new HeadlessOptions { PaceInRealTime = false, FixedStep = frameSeconds });
         var runtime = host.Runtime;
         EngineSetup.Install(runtime);
+        var clips = new ClipWatcher(runtime);
         using var services = new GameLauncher.ServiceStack(runtime, options);
         services.Start();
         runtime.SetService(new DirectLevelStart(level));
         GameSetup.Install(runtime);
         GameSetup.Start(runtime);
 
-        var driver = new LevelDriver(host.Input, options.SimulationPath ?? new SimulationPath(SimulationPath.Safe, []), output.WriteLine);
+        var driver = new LevelDriver(host.Input, path, output.WriteLine);
         var seeker = new ArtefactSeeker(host.Input, options.FindArtefact, output.WriteLine);
         var outcome = Play(host, driver, seeker, level, output, options.Comfort, eachFrame);
-        output.WriteLine("outcome=" + outcome);
-        return outcome == "won" ? 0 : 1;
+        return new PathResult(outcome, driver.EpisodesReached, driver.AnswersTaken, clips.Played, host.Clock);
     }
 
-    private static string Play(HeadlessHost host, LevelDriver driver, ArtefactSeeker seeker, string level, TextWriter output,
-        IReadOnlyList<Game.Comfort.ComfortSetting> comfort, Action<HeadlessHost>? eachFrame)
+    private static string Play(HeadlessHost host, LevelDriver driver, ArtefactSeeker seeker, string level, TextWriter output, ComfortSettings? comfort,
+        Action<HeadlessHost>? eachFrame)
     {
-        var comfortApplied = false;
         var scenes = host.Runtime.Scenes;
         var loading = System.Diagnostics.Stopwatch.StartNew();
         using var idle = new ManualResetEventSlim();
         while (host.Clock < MaxSeconds)
         {
             host.Step();
-            host.Runtime.MakeCurrent();
-            comfortApplied = comfortApplied || ComfortSwitches.TryApply(host.Runtime, comfort);
-            eachFrame?.Invoke(host);
             if (!driver.Started)
             {
                 // The boot and the download work on other threads in real time; give them that time.
@@ -71,6 +78,15 @@ public static class LevelSimulation
                 idle.Wait(1);
             }
             host.Runtime.MakeCurrent();
+            if (comfort is not null && Engine.Core.Object.FindFirstObjectByType<Game.Episode.GameplayControl>() is not null
+                && host.Runtime.Injection.ProjectContainer?.Resolve<IGameDataControl>().GetPlayerPrefsData() is { } prefs)
+            {
+                // Once the level's scenes are there, so the record is the loaded one; the settings are read where they are used.
+                comfort.Apply(prefs);
+                output.WriteLine("comfort " + comfort);
+                comfort = null;
+            }
+            eachFrame?.Invoke(host);
             if (scenes.activeScene is { name: SceneNames.MainMenu })
             {
                 output.WriteLine($"The level '{level}' did not start; the game went to its main menu instead.");

@@ -57,14 +57,14 @@ public sealed class LevelFlashTests(ITestOutputHelper log)
     private Run Measure(string level, string? comfort)
     {
         var folder = Path.Combine(Path.GetTempPath(), "nightreel-flash-" + Guid.NewGuid().ToString("N"));
-        string[] args = ["simulate", level, "--data-dir", folder, "--path", "fail-then-continue", .. comfort is null ? Array.Empty<string>() : ["--comfort", comfort]];
+        string[] args = ["simulate", level, "--data-dir", folder, .. comfort is null ? Array.Empty<string>() : ["--comfort", comfort]];
         Assert.True(CommandLine.TryParse(args, out var options, out var error), error);
         var run = new Run();
         var faders = new FaderWatch();
         using var output = new StringWriter();
         try
         {
-            run.Code = LevelSimulation.Run(options, output, host =>
+            var result = LevelSimulation.Play(options, level, SimulationPath.Parse("--path", "fail-then-continue"), output, eachFrame: host =>
             {
                 if (LevelLayers(host) is not { Count: > 0 } layers) return;
                 var queue = new RenderQueue { ClearColor = host.Runtime.Rendering.ClearColor };
@@ -72,6 +72,7 @@ public sealed class LevelFlashTests(ITestOutputHelper log)
                 run.Meter.Add(SoftwarePicture.Paint(queue, host.Runtime.Screen.width, host.Runtime.Screen.height, ScaleDown), host.Clock);
                 faders.Observe(layers, (float)host.Clock);
             });
+            run.Code = result.Outcome == "won" ? 0 : 1;
         }
         finally
         {
