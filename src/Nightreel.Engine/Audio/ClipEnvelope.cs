@@ -31,7 +31,7 @@ public sealed class ClipEnvelope
     public float Peak(double from, double to, bool loop) => Fold(from, to, loop, 0f, Math.Max);
 
     /// <summary>The quietest block between two times into the clip; past the end of a clip that does not loop, silence.</summary>
-    public float Low(double from, double to, bool loop) => Fold(from, to, loop, float.MaxValue, Math.Min) is var low && low == float.MaxValue ? 0f : low;
+    public float Low(double from, double to, bool loop) => Fold(from, Math.Max(from, to), loop, float.MaxValue, Math.Min);
 
     private float Fold(double from, double to, bool loop, float start, Func<float, float, float> pick)
     {

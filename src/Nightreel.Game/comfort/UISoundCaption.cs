@@ -24,7 +24,6 @@ public sealed class UISoundCaption : Behaviour
     {
         _feed = SoundCaptionFeed.Of(GameRuntime.Current);
         _feed.Played += Show;
-        panel?.SetActive(false);
     }
 
     protected override void OnDestroy()
