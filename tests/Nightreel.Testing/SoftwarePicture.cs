@@ -62,6 +62,9 @@ public sealed class SoftwarePicture
         return new Color(_rgb[i], _rgb[i + 1], _rgb[i + 2]);
     }
 
+    /// <summary>The colour of a pixel of this picture, counted row by row from the bottom left.</summary>
+    public Color Pixel(int index) => new(_rgb[index * 3], _rgb[index * 3 + 1], _rgb[index * 3 + 2]);
+
     public static bool Same(Color x, Color y) =>
         Math.Abs(x.r - y.r) < 0.01f && Math.Abs(x.g - y.g) < 0.01f && Math.Abs(x.b - y.b) < 0.01f;
 

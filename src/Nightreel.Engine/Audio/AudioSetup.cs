@@ -22,6 +22,28 @@ public static class AudioSetup
         return silent;
     }
 
+    /// <summary>
+    /// The effects channel over the backend: every sound but the music goes here, so the loudness limiter reaches
+    /// it; made on first use and updated once a frame after the game has set its volumes.
+    /// </summary>
+    public static LoudnessLimiter EffectsOf(GameRuntime runtime)
+    {
+        var backend = BackendOf(runtime);
+        var old = runtime.GetService<LoudnessLimiter>();
+        if (old is not null && ReferenceEquals(old.Inner, backend)) return old;
+        var wasOn = old?.enabled ?? false;
+        var limiter = new LoudnessLimiter(backend, () => runtime.Time.RealtimeExact);
+        limiter.enabled = wasOn;
+        runtime.SetService(limiter);
+        runtime.AddFrameSystem(FramePhase.BeforeRender, () =>
+        {
+            // A host that swaps the backend later gets a channel over the new one.
+            if (!ReferenceEquals(runtime.GetService<LoudnessLimiter>(), limiter)) return;
+            limiter.Update();
+        });
+        return limiter;
+    }
+
     /// <summary>Loads a clip from a path without its extension (WAV, then OGG); other content loaders reuse it.</summary>
     public static AudioClip? LoadClip(string basePath)
     {

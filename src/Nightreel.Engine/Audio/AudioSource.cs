@@ -19,6 +19,9 @@ public sealed class AudioSource : Behaviour
 
     public bool playOnAwake { get; set; } = true;
 
+    /// <summary>Plays on the effects channel, through its loudness limiter; the music turns this off.</summary>
+    public bool limited { get; set; } = true;
+
     public float volume
     {
         get => _volume;
@@ -144,5 +147,5 @@ public sealed class AudioSource : Behaviour
 
     private static double Clock() => GameRuntime.Current.Time.RealtimeExact;
 
-    private static IAudioBackend Backend() => AudioSetup.BackendOf(GameRuntime.Current);
+    private IAudioBackend Backend() => limited ? AudioSetup.EffectsOf(GameRuntime.Current) : AudioSetup.BackendOf(GameRuntime.Current);
 }

@@ -20,7 +20,9 @@ internal sealed class AudioTrackBehaviour(AudioTrackClip asset, TrackContext con
         if (asset.clip is null) return;
         if (!asset.loop && input.localTime >= asset.clip.length) return;
         var offset = asset.loop && asset.clip.length > 0 ? input.localTime % asset.clip.length : input.localTime;
-        _voice = AudioSetup.BackendOf(GameRuntime.Current).Play(asset.clip, new AudioVoiceSettings(Volume(input), asset.loop, offset));
+        _voice = AudioSetup.EffectsOf(GameRuntime.Current).Play(asset.clip, new AudioVoiceSettings(Volume(input), asset.loop, offset));
+        // A sound joined halfway (a replay from the middle) is no news to caption.
+        if (input.localTime < 0.5) SoundCaptionFeed.Of(GameRuntime.Current).Announce(asset.caption);
     }
 
     public override void ProcessFrame(ClipInput input, object? binding)

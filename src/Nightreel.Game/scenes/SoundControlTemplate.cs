@@ -13,6 +13,8 @@ public static class SoundControlTemplate
         ambient.transform.SetParent(root.transform, false);
         var ambientSource = ambient.AddComponent<AudioSource>();
         ambientSource.playOnAwake = false;
+        // The music stays out of the effects channel's limiter: it fades in on its own.
+        ambientSource.limited = false;
         var effects = new GameObject("Effects");
         effects.transform.SetParent(root.transform, false);
         var effectsSource = effects.AddComponent<AudioSource>();

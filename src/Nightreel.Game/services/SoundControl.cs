@@ -3,13 +3,15 @@ using Nightreel.Engine.Content;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Injection;
 using Nightreel.Engine.Tweening;
+using Nightreel.Game.Comfort;
 using Nightreel.Game.Data;
 
 namespace Nightreel.Game.Services;
 
 /// <summary>
 /// Music on the ambient channel, interface effects on the effects channel, the player's two switches, and a
-/// temporary mute of everything for full-screen advertisements and the intro film.
+/// temporary mute of everything for full-screen advertisements and the intro film. «Мягкий страх» switches the
+/// effects channel's loudness limiter on.
 /// </summary>
 public sealed class SoundControl : Behaviour
 {
@@ -19,6 +21,8 @@ public sealed class SoundControl : Behaviour
     [Inject] private IGameDataControl _gameDataControl = null!;
 
     private Tween? _fade;
+    private ComfortOptions? _comfort;
+    private GameRuntime? _runtime;
 
     /// <summary>The sound service of the running game (one per runtime, so parallel games never share it).</summary>
     public static SoundControl? Instance
@@ -48,7 +52,22 @@ public sealed class SoundControl : Behaviour
         if (playAmbientOnAwake) PlayAmbient(AudioDefault.BackGround, true, 0f, true, 5f);
     }
 
-    protected override void Start() => PlayAmbient(AudioDefault.BackGround, true, 0f, false, 1f);
+    protected override void Start()
+    {
+        _runtime = GameRuntime.Current;
+        SyncLimiter();
+        PlayAmbient(AudioDefault.BackGround, true, 0f, false, 1f);
+    }
+
+    // Every frame, so a change of the setting or of the record (a reset, a reload) reaches the limiter at once.
+    protected override void Update() => SyncLimiter();
+
+    private void SyncLimiter()
+    {
+        if (_runtime is null) return;
+        // Found once it exists: the comfort settings are made after this service.
+        AudioSetup.EffectsOf(_runtime).enabled = (_comfort ??= ComfortLookup.Of(_runtime))?.GentleScares ?? false;
+    }
 
     protected override void OnDestroy()
     {
@@ -88,6 +107,15 @@ public sealed class SoundControl : Behaviour
     public void PlayEffect(string audioId) => PlayEffect(audioInfo?.GetAudioData(audioId), audioId);
 
     public void PlayEffect(AudioDefault audioId) => PlayEffect(audioInfo?.GetAudioData(audioId), audioId.ToString());
+
+    /// <summary>An interface sound at a share of its usual volume (a soft warning cue).</summary>
+    public void PlayEffect(AudioDefault audioId, float volumeScale)
+    {
+        var data = audioInfo?.GetAudioData(audioId);
+        if (effectsSource is null || data?.clip is null) return;
+        effectsSource.volume = data.volume;
+        effectsSource.PlayOneShot(data.clip, volumeScale);
+    }
 
     private void PlayEffect(AudioData? data, string key)
     {

@@ -7,11 +7,15 @@ namespace Nightreel.Game.Ui;
 /// <summary>
 /// Sweeps a light band across a material by writing "_ShineLocation": one sweep every <see cref="shineFrequency"/>
 /// seconds, taking 1 / <see cref="shineSpeed"/> seconds, on real time so it runs while the game stands frozen.
+/// Under «Без вспышек» a sweep takes at least <see cref="CalmSweepSeconds"/> and starts at most every
+/// <see cref="CalmIntervalSeconds"/>, so the band glides rather than blinks.
 /// </summary>
 public class ShineMaterialControl : Behaviour
 {
     public const string LocationProperty = "_ShineLocation";
     public const string WidthProperty = "_ShineWidth";
+    public const float CalmSweepSeconds = 1.5f;
+    public const float CalmIntervalSeconds = 3f;
 
     private float _interval, _t, _initPosition, _targetPosition;
     private bool _shineEnabled;
@@ -62,9 +66,10 @@ public class ShineMaterialControl : Behaviour
     {
         if (!_shineEnabled) return;
         var dt = Time.unscaledDeltaTime;
+        var calm = Comfort.ComfortLookup.NoFlashes;
         _interval += dt;
-        _t += dt * shineSpeed;
-        if (_interval >= shineFrequency)
+        _t += dt * (calm ? Math.Min(shineSpeed, 1f / CalmSweepSeconds) : shineSpeed);
+        if (_interval >= (calm ? Math.Max(shineFrequency, CalmIntervalSeconds) : shineFrequency))
         {
             _interval = 0f;
             _t = 0f;

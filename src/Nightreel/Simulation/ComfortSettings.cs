@@ -3,8 +3,9 @@ using Nightreel.Game.Data;
 namespace Nightreel.Simulation;
 
 /// <summary>
-/// The comfort settings a simulated player plays with, from <c>--comfort revive=none,text=slow,focus=off</c>. They are
-/// set on the loaded player record for the run only; nothing saves them on their own.
+/// The comfort settings a simulated player plays with, from <c>--comfort revive=none,text=slow,focus=off</c>; a switch
+/// is named alone (<c>no-flashes,gentle-scares,captions</c>). They are set on the loaded player record for the run
+/// only; nothing saves them on their own.
 /// </summary>
 public sealed record ComfortSettings(IReadOnlyList<(string Key, string Value)> Entries)
 {
@@ -15,16 +16,24 @@ public sealed record ComfortSettings(IReadOnlyList<(string Key, string Value)> E
         ["focus"] = ["on", "off"],
     };
 
+    /// <summary>Switches named alone, each turned on.</summary>
+    private static readonly string[] Switches = ["no-flashes", "gentle-scares", "captions"];
+
     public static ComfortSettings Parse(string option, string text)
     {
         var entries = new List<(string, string)>();
         foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
+            if (Switches.Contains(part, StringComparer.Ordinal))
+            {
+                entries.Add((part, "on"));
+                continue;
+            }
             var pair = part.Split('=', 2, StringSplitOptions.TrimEntries);
             if (pair.Length != 2 || !Allowed.TryGetValue(pair[0], out var values) || !values.Contains(pair[1], StringComparer.Ordinal))
             {
                 throw new FormatException($"{option} takes key=value pairs separated by commas: "
-                    + string.Join("; ", Allowed.Select(a => $"{a.Key}={string.Join("|", a.Value)}")) + $", not '{part}'.");
+                    + string.Join("; ", Allowed.Select(a => $"{a.Key}={string.Join("|", a.Value)}")) + $", or the switches {string.Join(", ", Switches)}, not '{part}'.");
             }
             entries.Add((pair[0], pair[1]));
         }
@@ -40,9 +49,12 @@ public sealed record ComfortSettings(IReadOnlyList<(string Key, string Value)> E
                 case "revive": prefs.reviveTimerSeconds = value == "none" ? 0 : int.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
                 case "text": prefs.textSpeed = value; break;
                 case "focus": prefs.pauseOnFocusLoss = value == "on"; break;
+                case "no-flashes": prefs.noFlashes = true; break;
+                case "gentle-scares": prefs.gentleScares = true; break;
+                case "captions": prefs.soundCaptions = true; break;
             }
         }
     }
 
-    public override string ToString() => string.Join(' ', Entries.Select(e => e.Key + "=" + e.Value));
+    public override string ToString() => string.Join(' ', Entries.Select(e => Switches.Contains(e.Key) ? e.Key : e.Key + "=" + e.Value));
 }

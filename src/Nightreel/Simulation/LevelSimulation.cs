@@ -34,7 +34,9 @@ public static class LevelSimulation
 
     /// <summary>Plays <paramref name="level"/> once along <paramref name="path"/>, writing the journal to <paramref name="output"/>.</summary>
     /// <param name="frameSeconds">Virtual seconds a frame advances; the film's timing does not depend on it.</param>
-    public static PathResult Play(LaunchOptions options, string level, SimulationPath path, TextWriter output, float frameSeconds = 1f / 60f)
+    /// <param name="eachFrame">Looks at the game after every frame (a measurement of what the frames show).</param>
+    public static PathResult Play(LaunchOptions options, string level, SimulationPath path, TextWriter output, float frameSeconds = 1f / 60f,
+        Action<HeadlessHost>? eachFrame = null)
     {
         // Advertisements complete at once, as on the development host: nobody is there to close a sandbox ad.
         options = options with { NoAdsSdk = true, Settings = new Dictionary<string, string?>(options.Settings) { ["NoAdsSdk"] = "true" } };
@@ -51,11 +53,12 @@ public static class LevelSimulation
 
         var driver = new LevelDriver(host.Input, path, output.WriteLine);
         var seeker = new ArtefactSeeker(host.Input, options.FindArtefact, output.WriteLine);
-        var outcome = Play(host, driver, seeker, level, output, options.Comfort);
+        var outcome = Play(host, driver, seeker, level, output, options.Comfort, eachFrame);
         return new PathResult(outcome, driver.EpisodesReached, driver.AnswersTaken, clips.Played, host.Clock);
     }
 
-    private static string Play(HeadlessHost host, LevelDriver driver, ArtefactSeeker seeker, string level, TextWriter output, ComfortSettings? comfort)
+    private static string Play(HeadlessHost host, LevelDriver driver, ArtefactSeeker seeker, string level, TextWriter output, ComfortSettings? comfort,
+        Action<HeadlessHost>? eachFrame)
     {
         var scenes = host.Runtime.Scenes;
         var loading = System.Diagnostics.Stopwatch.StartNew();
@@ -83,6 +86,7 @@ public static class LevelSimulation
                 output.WriteLine("comfort " + comfort);
                 comfort = null;
             }
+            eachFrame?.Invoke(host);
             if (scenes.activeScene is { name: SceneNames.MainMenu })
             {
                 output.WriteLine($"The level '{level}' did not start; the game went to its main menu instead.");

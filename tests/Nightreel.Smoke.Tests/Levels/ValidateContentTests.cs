@@ -26,6 +26,8 @@ public sealed class ValidateContentTests
             var scene = Path.Combine(copy, "bundles", "level1", "scene.json");
             var level = JObject.Parse(File.ReadAllText(scene));
             level["episodes"]![1]!["answers"]![0]!["track"] = "Track9";
+            var marked = level.SelectTokens("$..asset").OfType<JObject>().First(a => a["meaningful"] is not null);
+            marked.Remove("caption");
             File.WriteAllText(scene, level.ToString());
             File.Delete(Path.Combine(copy, "bundles", "levelasset2", "cover.png"));
 
@@ -34,6 +36,7 @@ public sealed class ValidateContentTests
             var lines = broken.ToString();
             Assert.Contains("catalog.json, at '$': expected a catalogue that matches the bundles", lines);
             Assert.Contains("level1/scene.json, at 'episodes[1].answers[0].track': expected the name of a root track", lines);
+            Assert.Contains($"level1/scene.json, at '{marked.Path}': expected a \"caption\" for the sound marked \"meaningful\"", lines);
             Assert.Contains("levelasset2/levelasset.json", lines);
             Assert.Contains("problems in ", lines);
         }

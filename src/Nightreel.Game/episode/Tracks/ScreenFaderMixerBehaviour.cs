@@ -1,12 +1,14 @@
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Timeline;
 using Nightreel.Engine.Ui;
+using Nightreel.Game.Comfort;
 
 namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>
 /// Blends the clips' colours by weight over the image's own colour, taken on the first frame after the graph is
-/// built, and gives that colour back when the graph goes.
+/// built, and gives that colour back when the graph goes. Under «Без вспышек» the image only heads for those colours
+/// at a soft fade's pace (<see cref="CalmImageColor"/>), and saturated red is dimmed.
 /// </summary>
 public sealed class ScreenFaderMixerBehaviour : TrackMixer
 {
@@ -20,7 +22,7 @@ public sealed class ScreenFaderMixerBehaviour : TrackMixer
         if (m_TrackBinding is null) return;
         if (!m_FirstFrameHappened)
         {
-            m_DefaultColor = m_TrackBinding.color;
+            m_DefaultColor = CalmImageColor.RestingColorOf(m_TrackBinding);
             m_FirstFrameHappened = true;
         }
         float r = 0, g = 0, b = 0, a = 0, total = 0;
@@ -35,12 +37,23 @@ public sealed class ScreenFaderMixerBehaviour : TrackMixer
             total += w;
         }
         var rest = 1f - total;
-        m_TrackBinding.color = new Color(r + m_DefaultColor.r * rest, g + m_DefaultColor.g * rest, b + m_DefaultColor.b * rest, a + m_DefaultColor.a * rest);
+        Show(m_TrackBinding, new Color(r + m_DefaultColor.r * rest, g + m_DefaultColor.g * rest, b + m_DefaultColor.b * rest, a + m_DefaultColor.a * rest));
+    }
+
+    private static void Show(Image image, Color color)
+    {
+        if (ComfortLookup.NoFlashes)
+        {
+            CalmImageColor.On(image).Seek(color);
+            return;
+        }
+        image.GetComponent<CalmImageColor>()?.Stop();
+        image.color = color;
     }
 
     public override void OnDestroy(TrackFrame frame)
     {
         m_FirstFrameHappened = false;
-        if (m_TrackBinding is not null && !m_TrackBinding.gameObject.IsDestroyed) m_TrackBinding.color = m_DefaultColor;
+        if (m_TrackBinding is not null && !m_TrackBinding.gameObject.IsDestroyed) Show(m_TrackBinding, m_DefaultColor);
     }
 }

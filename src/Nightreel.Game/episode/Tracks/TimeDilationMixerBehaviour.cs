@@ -1,14 +1,18 @@
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Timeline;
+using Nightreel.Game.Comfort;
 
 namespace Nightreel.Game.Episode.Tracks;
 
 /// <summary>
 /// Writes the global time scale every frame: the clips' scales by weight, the rest of the weight at the scale
-/// found when the graph was built, which comes back when the graph is torn down.
+/// found when the graph was built, which comes back when the graph is torn down. Under «Без вспышек» a jump in
+/// the scale becomes a ramp of <see cref="CalmRatePerSecond"/> on real time, so motion never lurches.
 /// </summary>
 public sealed class TimeDilationMixerBehaviour : TrackMixer
 {
+    public const float CalmRatePerSecond = 2f;
+
     private float m_OldTimeScale = 1f;
 
     public override void OnCreate(TrackFrame frame)
@@ -29,7 +33,13 @@ public sealed class TimeDilationMixerBehaviour : TrackMixer
             scale += input.weight * clip.timeScale;
             total += input.weight;
         }
-        Time.timeScale = scale + (1f - total) * m_OldTimeScale;
+        var wanted = scale + (1f - total) * m_OldTimeScale;
+        if (ComfortLookup.NoFlashes && Time.timeScale > 0f)
+        {
+            var most = CalmRatePerSecond * Time.unscaledDeltaTime;
+            wanted = Math.Clamp(wanted, Time.timeScale - most, Time.timeScale + most);
+        }
+        Time.timeScale = wanted;
     }
 
     public override void OnDestroy(TrackFrame frame) => Time.timeScale = m_OldTimeScale;

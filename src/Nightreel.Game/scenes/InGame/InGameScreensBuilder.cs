@@ -17,6 +17,7 @@ public static class InGameScreensBuilder
         var play = Widgets.Stretched(canvas, "Игра");
         var bar = ProgressBarBuilder.Build(play);
         var controls = InGameControlsBuilder.Build(play);
+        SoundCaptionBuilder.Build(play);
         var fail = FailScreenBuilder.Build(canvas);
         var win = WinScreenBuilder.Build(canvas);
         var go = canvas.gameObject;

@@ -16,6 +16,8 @@ public static class LevelBuilder
     /// <summary>Below the in-game interface, so a full fade never covers the answers or the end screens.</summary>
     public const int ScreenCanvasOrder = 0;
 
+    public const string ScreenCanvasName = "Экран уровня";
+
     public static void Build(LevelDocument level)
     {
         new GameObject("SceneContext").AddComponent<SceneContext>().ParentSceneName = SceneNames.CombatScene;
@@ -26,7 +28,7 @@ public static class LevelBuilder
         camera.orthographicSize = level.CameraSize;
         camera.backgroundColor = level.Background;
 
-        var screen = new GameObject("Экран уровня", typeof(RectTransform)).AddComponent<Canvas>();
+        var screen = new GameObject(ScreenCanvasName, typeof(RectTransform)).AddComponent<Canvas>();
         screen.sortingOrder = ScreenCanvasOrder;
 
         var made = new Dictionary<string, GameObject>(StringComparer.Ordinal);
@@ -39,7 +41,13 @@ public static class LevelBuilder
         }
         foreach (var episode in level.Episodes) MakeEpisode(episode, made);
         foreach (var go in hidden) go.SetActive(false);
+        foreach (var entry in level.Objects.Where(o => o.Sprite is not null)) made[entry.Name].AddComponent<Comfort.CalmSprite>().Arm();
+        foreach (var entry in level.Objects.Where(IsCreature)) made[entry.Name].AddComponent<Comfort.CreatureEntrance>().Arm();
     }
+
+    /// <summary>Creatures are the pictures kept under the bundle's "creatures/" folder.</summary>
+    public static bool IsCreature(LevelObject entry) =>
+        entry.Sprite is not null && entry.Picture is { } picture && picture.StartsWith("creatures/", StringComparison.Ordinal);
 
     private static GameObject Make(LevelObject entry, Canvas screen, Camera camera, Dictionary<string, GameObject> made)
     {

@@ -254,6 +254,7 @@ public sealed class LevelReader
             try
             {
                 entry.Timeline = _timelines.Read(timeline, _file);
+                CheckCaptions(timeline);
             }
             catch (ContentFormatException x)
             {
@@ -261,6 +262,21 @@ public sealed class LevelReader
             }
         }
         return entry;
+    }
+
+    /// <summary>A sound marked as carrying meaning needs the caption that players who cannot hear it read.</summary>
+    private void CheckCaptions(JToken timeline)
+    {
+        foreach (var track in timeline.SelectTokens("$..tracks[*]").Concat(timeline.SelectTokens("$..children[*]")).Distinct())
+        {
+            if (track is not JObject { } t || (string?)t["type"] != "audio" || t["clips"] is not JArray clips) continue;
+            foreach (var asset in clips.Select(c => c["asset"]).OfType<JObject>())
+            {
+                if (asset["meaningful"] is not { Type: JTokenType.Boolean } flag || !flag.Value<bool>()) continue;
+                if (asset["caption"] is { Type: JTokenType.String } caption && !string.IsNullOrWhiteSpace(caption.Value<string>())) continue;
+                Problem(asset["caption"] ?? asset, "a \"caption\" for the sound marked \"meaningful\": a short line in Russian, such as \"[скрип за спиной]\"");
+            }
+        }
     }
 
     private T? Load<T>(string path, JToken at, string what) where T : class
