@@ -20,6 +20,7 @@ public sealed class UIReviveTimer : Behaviour
     [Inject] private IEpisodePlayer _episodePlayer = null!;
     [Inject] private AnalyticControl _analyticControl = null!;
     [Inject] private IAdControl _adControl = null!;
+    [Inject(Optional = true)] private Comfort.SpeechReader? _speech = null;
 
     private bool _isEnabled = true;
 
@@ -59,7 +60,8 @@ public sealed class UIReviveTimer : Behaviour
 
     protected override void Update()
     {
-        if (_isEnabled)
+        // The countdown starts once the screen has been read aloud, so a listening child loses no time.
+        if (_isEnabled && _speech?.IsSpeaking != true)
         {
             t += Time.unscaledDeltaTime;
             fillImage.fillAmount = Math.Clamp(t / timeout, 0f, 1f);

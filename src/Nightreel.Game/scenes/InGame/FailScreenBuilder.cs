@@ -51,6 +51,8 @@ public static class FailScreenBuilder
         continueButton._uiReviveTimer = timer;
         var restart = Widgets.Button(column, RestartCaption, new Rect(140, 220, 800, Theme.ButtonHeight), ButtonLook.Secondary).gameObject.AddComponent<UIRestartButton>();
 
+        // Read before the countdown runs: the ring holds while the voice speaks.
+        root.gameObject.AddComponent<Comfort.SpokenScreen>().words = $"{Title} {Comfort} {RingCaption}.";
         root.gameObject.SetActive(false);
         return new FailScreen(root.gameObject, timer, revive, continueButton, restart);
     }

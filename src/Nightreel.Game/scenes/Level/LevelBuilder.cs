@@ -38,6 +38,7 @@ public static class LevelBuilder
             if (!entry.Active) hidden.Add(go);
         }
         foreach (var episode in level.Episodes) MakeEpisode(episode, made);
+        GivePlates(level, made);
         foreach (var go in hidden) go.SetActive(false);
     }
 
@@ -101,6 +102,21 @@ public static class LevelBuilder
         return go;
     }
 
+    /// <summary>A screen text's plate is the smallest visible screen picture that holds it (the dialogue panel).</summary>
+    private static void GivePlates(LevelDocument level, Dictionary<string, GameObject> made)
+    {
+        var pictures = level.Objects.Where(o => o.ImageRect is not null && o.ImageColor.a > 0f).ToList();
+        foreach (var entry in level.Objects)
+        {
+            if (entry.Text is not { World: false } text) continue;
+            var plate = pictures.Where(p => Holds(p.ImageRect!.Value, text.Rect)).MinBy(p => p.ImageRect!.Value.width * p.ImageRect!.Value.height);
+            if (plate is not null) made[entry.Name].GetComponent<Comfort.ComfortText>()!.plate = made[plate.Name].GetComponent<Image>();
+        }
+    }
+
+    private static bool Holds(Rect outer, Rect inner) =>
+        inner.xMin >= outer.xMin && inner.yMin >= outer.yMin && inner.xMax <= outer.xMax && inner.yMax <= outer.yMax;
+
     private static void AddText(GameObject go, LevelText entry, float pixelsPerUnit)
     {
         var text = go.AddComponent<Text>();
@@ -111,6 +127,8 @@ public static class LevelBuilder
         text.raycastTarget = false;
         text.outlineWidth = 2f;
         text.outlineColor = Color.FromBytes(12, 10, 28);
+        go.AddComponent<Comfort.ComfortText>();
+        go.AddComponent<Comfort.SpokenLine>();
     }
 
     private static void MakeEpisode(LevelEpisode entry, Dictionary<string, GameObject> made)
@@ -135,6 +153,7 @@ public static class LevelBuilder
             var answer = entry.Answers[i];
             buttons[i].name = answer.Track;
             buttons[i].icon = answer.Sprite;
+            buttons[i].caption = answer.Caption;
             buttons[i].failed = answer.Failed;
             buttons[i].enabled = answer.Enabled;
         }
