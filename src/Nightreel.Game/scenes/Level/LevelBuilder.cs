@@ -5,6 +5,7 @@ using Nightreel.Engine.Timeline;
 using Nightreel.Engine.Ui;
 using Nightreel.Engine.World;
 using Nightreel.Game.Artefacts;
+using Nightreel.Game.Episode.Tracks;
 
 namespace Nightreel.Game.Scenes.Level;
 
@@ -102,16 +103,49 @@ public static class LevelBuilder
         return go;
     }
 
-    /// <summary>A screen text's plate is the smallest visible screen picture that holds it (the dialogue panel).</summary>
+    /// <summary>
+    /// A screen text's plate is the smallest visible screen picture that holds it (the dialogue panel). Every text
+    /// learns the lines it will show, and texts that share a plate learn each other's, so the plate fits them all.
+    /// </summary>
     private static void GivePlates(LevelDocument level, Dictionary<string, GameObject> made)
     {
+        var lines = LinesByObject(level);
         var pictures = level.Objects.Where(o => o.ImageRect is not null && o.ImageColor.a > 0f).ToList();
-        foreach (var entry in level.Objects)
+        var texts = level.Objects.Where(o => o.Text is not null).ToList();
+        var plateOf = new Dictionary<string, string?>(StringComparer.Ordinal);
+        foreach (var entry in texts)
         {
-            if (entry.Text is not { World: false } text) continue;
-            var plate = pictures.Where(p => Holds(p.ImageRect!.Value, text.Rect)).MinBy(p => p.ImageRect!.Value.width * p.ImageRect!.Value.height);
-            if (plate is not null) made[entry.Name].GetComponent<Comfort.ComfortText>()!.plate = made[plate.Name].GetComponent<Image>();
+            var text = entry.Text!;
+            plateOf[entry.Name] = text.World ? null
+                : pictures.Where(p => Holds(p.ImageRect!.Value, text.Rect)).MinBy(p => p.ImageRect!.Value.width * p.ImageRect!.Value.height)?.Name;
         }
+        foreach (var entry in texts)
+        {
+            var comfort = made[entry.Name].GetComponent<Comfort.ComfortText>()!;
+            var plate = plateOf[entry.Name];
+            if (plate is not null) comfort.plate = made[plate].GetComponent<Image>();
+            var sharing = plate is null ? [entry.Name] : plateOf.Where(p => p.Value == plate).Select(p => p.Key);
+            foreach (var name in sharing)
+            {
+                if (lines.TryGetValue(name, out var own)) comfort.reserveFor.AddRange(own);
+            }
+        }
+    }
+
+    private static Dictionary<string, List<string>> LinesByObject(LevelDocument level)
+    {
+        var lines = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+        foreach (var episode in level.Episodes)
+        {
+            var bound = episode.Bindings.ToDictionary(b => b.Track, b => b.Object, StringComparer.Ordinal);
+            foreach (var track in episode.Timeline!.AllTracks().OfType<DialogTrack>())
+            {
+                if (!bound.TryGetValue(LevelRules.PathOf(track), out var target)) continue;
+                if (!lines.TryGetValue(target, out var list)) lines[target] = list = new List<string>();
+                list.AddRange(track.clips.Select(c => c.asset).OfType<DialogAsset>().Select(d => d.template.message));
+            }
+        }
+        return lines;
     }
 
     private static bool Holds(Rect outer, Rect inner) =>
