@@ -28,7 +28,7 @@ public static class HighContrast
         yield return ("строка на плашке", Ink, Plate);
         yield return ("имя говорящего", Theme.Gold, Plate);
         yield return ("ремарка", Theme.MutedInk, Plate);
-        yield return ("пузырь", Ink, Plate);
+        yield return ("пузырь в тёмной обводке", Ink, Plate);
         foreach (var look in Enum.GetValues<ButtonLook>()) yield return ("кнопка " + look, Ink, ButtonFill(look));
     }
 }
