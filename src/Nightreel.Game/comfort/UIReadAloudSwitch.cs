@@ -17,7 +17,8 @@ public sealed class UIReadAloudSwitch : Behaviour
     public Toggle? toggle;
     public Text? hint;
 
-    protected override void Start()
+    // Each time the page opens: a record saved on a machine with a voice may be read on one without.
+    protected override void OnEnable()
     {
         if (_reader is null || _reader.IsAvailable) return;
         if (_options.ReadAloud) _options.Set(ComfortSetting.ReadAloud, false);
