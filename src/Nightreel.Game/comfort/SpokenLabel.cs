@@ -1,25 +1,27 @@
+using System.Text.RegularExpressions;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Ui;
 
 namespace Nightreel.Game.Comfort;
 
 /// <summary>
-/// What a button says when it is read aloud. A button with a caption needs none: its words are read. A button
-/// drawn as a picture (an icon, an answer card) carries one of these with its Russian words.
+/// What a button says when it is read aloud. A button with a Russian caption needs none: its words are read. A
+/// button drawn as a picture (an answer card, a close cross) carries one of these; failing both, the button's
+/// object name is read, since every screen names its buttons in Russian for what they do ("Назад", "Пауза").
 /// </summary>
-public sealed class SpokenLabel : Component
+public sealed partial class SpokenLabel : Component
 {
     public string label = string.Empty;
 
-    /// <summary>The words of the button on <paramref name="button"/>: its own label, or the text drawn on it.</summary>
+    /// <summary>The words of the button on <paramref name="button"/>: its caption, its own label, or its name.</summary>
     public static string Of(GameObject button)
     {
-        if (button.GetComponent<SpokenLabel>() is { label.Length: > 0 } own) return own.label;
-        foreach (var text in button.GetComponentsInChildren<Text>())
+        foreach (var text in button.GetComponentsInChildren<Text>(includeInactive: true))
         {
-            if (SpeechReader.Plain(text.text) is { Length: > 0 } words) return words;
+            if (SpeechReader.Plain(text.text) is var words && Cyrillic().IsMatch(words)) return words;
         }
-        return string.Empty;
+        if (button.GetComponent<SpokenLabel>() is { label.Length: > 0 } own) return own.label;
+        return Cyrillic().IsMatch(button.name) ? button.name : string.Empty;
     }
 
     /// <summary>Gives <paramref name="go"/> the label <paramref name="words"/>, replacing any it had.</summary>
@@ -29,4 +31,7 @@ public sealed class SpokenLabel : Component
         spoken.label = words;
         return spoken;
     }
+
+    [GeneratedRegex("[А-Яа-яЁё]")]
+    private static partial Regex Cyrillic();
 }
