@@ -42,7 +42,7 @@ public sealed class DesktopHost : IGameHost
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync && _options.FramesPerSecond is null) flags |= ConfigFlags.VSyncHint;
         Raylib_cs.Raylib.SetConfigFlags(flags);
-        Raylib_cs.Raylib.InitWindow(_placement.Width, _placement.Height, _options.Title);
+        StrayScreenshotGuard.OpenWindow(() => Raylib_cs.Raylib.InitWindow(_placement.Width, _placement.Height, _options.Title));
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
             Runtime.Dispose();

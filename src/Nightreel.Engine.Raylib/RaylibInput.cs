@@ -113,7 +113,7 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (rk, ek) in Keys)
         {
-            if (alt && rk == KeyboardKey.Enter) continue;
+            if (alt && rk is KeyboardKey.Enter or KeyboardKey.KpEnter) continue;
             // A key pressed and let go between two frames is held for one frame.
             if (Raylib_cs.Raylib.IsKeyDown(rk) || _pressed.Contains(rk)) frame.KeysHeld.Add(ek);
         }
@@ -122,6 +122,9 @@ internal sealed class RaylibInput : IInputSource, IDisposable
     }
 
     private Vector2? PointerInPicture() => Fit.ToPicture(Raylib_cs.Raylib.GetMousePosition() * PixelScale);
+
+    /// <summary>The game's key for a window-library key number, or null for a key the game does not read.</summary>
+    public static KeyCode? EngineKey(int windowKey) => Keys.Where(k => (int)k.Raylib == windowKey).Select(k => (KeyCode?)k.Engine).FirstOrDefault();
 
     private static (KeyboardKey, KeyCode)[] BuildKeyMap()
     {
@@ -140,6 +143,11 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         for (var i = 0; i < 26; i++) map.Add((KeyboardKey.A + i, KeyCode.A + i));
         for (var i = 0; i < 10; i++) map.Add((KeyboardKey.Zero + i, KeyCode.Alpha0 + i));
         for (var i = 0; i < 12; i++) map.Add((KeyboardKey.F1 + i, KeyCode.F1 + i));
+        // The number pad answers as the main keys do: its Enter is the main button, its digits the answers.
+        map.Add((KeyboardKey.KpEnter, KeyCode.Return));
+        for (var i = 0; i < 10; i++) map.Add((KeyboardKey.Kp0 + i, KeyCode.Alpha0 + i));
+        map.Add((KeyboardKey.KpAdd, KeyCode.Plus));
+        map.Add((KeyboardKey.KpSubtract, KeyCode.Minus));
         return map.ToArray();
     }
 }

@@ -1,7 +1,4 @@
-using Nightreel.Engine.Core;
-using Nightreel.Engine.Hosting;
 using Nightreel.Game.Content;
-using Nightreel.Game.Episode.Tracks;
 
 namespace Nightreel;
 
@@ -10,10 +7,7 @@ public static class ContentValidation
 {
     public static int Run(string serverRoot, TextWriter output)
     {
-        using var host = new HeadlessHost(new EngineOptions { LogToConsole = false, LogToFile = false, IsEditor = false }, new HeadlessOptions { PaceInRealTime = false });
-        host.Runtime.MakeCurrent();
-        EngineSetup.Install(host.Runtime);
-        GameTracks.Register(Engine.Timeline.TimelineTrackTypes.For(host.Runtime));
+        using var host = ToolHost.Create();
         var report = ContentValidator.Check(serverRoot, host.Runtime);
         foreach (var problem in report.Problems) output.WriteLine(problem);
         if (report.Problems.Count > 0)
@@ -21,7 +15,9 @@ public static class ContentValidation
             output.WriteLine($"{report.Problems.Count} problem{(report.Problems.Count == 1 ? "" : "s")} in {serverRoot}.");
             return 1;
         }
-        output.WriteLine($"Content is sound: {report.Bundles} bundles, {report.LevelScenes} level scene{(report.LevelScenes == 1 ? "" : "s")}, {report.LevelRecords} level records.");
+        var scripts = report.ScriptsChecked == report.LevelScenes ? " (each held to its script)"
+            : report.ScriptsChecked == 0 ? " (no story folder beside it, so none held to a script)" : $" ({report.ScriptsChecked} held to their scripts)";
+        output.WriteLine($"Content is sound: {report.Bundles} bundles, {report.LevelScenes} level scene{(report.LevelScenes == 1 ? "" : "s")}{scripts}, {report.LevelRecords} level records.");
         return 0;
     }
 }

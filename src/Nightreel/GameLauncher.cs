@@ -43,6 +43,11 @@ public static class GameLauncher
             ? new HeadlessHost(engine with { IsEditor = false }, new HeadlessOptions { PaceInRealTime = options.Frames is null })
             : CreateWindow(engine, options);
         var runtime = host.Runtime;
+        // Printed as soon as it is known, so a run that stops at the menu or after N frames reports it alike.
+        if (options.Frames is not null || options.ExitWhenMenuReady)
+        {
+            host.FirstFrameDrawn += first => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first_frame_ms={first * 1000:0}"));
+        }
         EngineSetup.Install(runtime);
         if (data.RunsWithoutSaving) runtime.Log.Warning(data.Message);
         using var services = new ServiceStack(runtime, options, data);
@@ -67,10 +72,6 @@ public static class GameLauncher
         {
             Console.Error.WriteLine($"nightreel: {e.Message}");
             return 2;
-        }
-        if (options.Frames is not null && host.FirstFrameSeconds is { } first)
-        {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first_frame_ms={first * 1000:0}"));
         }
         return 0;
     }
@@ -135,10 +136,6 @@ public static class GameLauncher
             FramesPerSecond = options.FramesPerSecond,
             ScreenshotPath = options.Screenshot,
         });
-        if (options.ExitWhenMenuReady)
-        {
-            host.FirstFrameDrawn += first => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first_frame_ms={first * 1000:0}"));
-        }
         return host;
     }
 }

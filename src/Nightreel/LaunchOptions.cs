@@ -26,6 +26,12 @@ public sealed record LaunchOptions
     public Simulation.SimulationPath? SimulationPath { get; init; }
     public bool FindArtefact { get; init; }
 
+    /// <summary>simulate --all: every distinct path through each level, with the coverage they reach.</summary>
+    public bool AllPaths { get; init; }
+
+    /// <summary>simulate walks the whole game instead of one level.</summary>
+    public bool Campaign { get; init; }
+
     /// <summary>Frames a second of the window, instead of the display's refresh.</summary>
     public int? FramesPerSecond { get; init; }
 

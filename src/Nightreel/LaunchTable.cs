@@ -47,14 +47,16 @@ public static class LaunchTable
         new(Nightreel.Platform.MobileServices.ClosedGameReminders.CommandName, "", "show due notifications on the desktop while the game is closed (the game starts it)", ReminderCommand.Run),
         new("validate-content", "[DIR]", "check a content folder: catalogue, bundles, level scenes and records, pictures and sounds",
             o => ContentValidation.Run(ContentFolder(o), Console.Out)) { MaxArguments = 1 },
-        new("simulate", "LEVEL", "play a level headless on virtual time by tapping its answers; exit 0 only when it is won",
-            o => LevelSimulation.Run(o, Console.Out))
+        new("simulate", "LEVEL | --all [LEVEL…] | --campaign", "play a level headless on virtual time by tapping its answers, every path of the levels with --all, or the whole game with --campaign; exit 0 only when it is won",
+            o => o.Campaign ? CampaignSimulation.Run(o, Console.Out) : LevelSimulation.Run(o, Console.Out))
         {
-            MinArguments = 1,
-            MaxArguments = 1,
+            MinArguments = 0,
+            MaxArguments = AllPathsSimulation.MaxLevels,
             Options =
             [
-                LaunchOption.Value("--path", "PATH", "safe (default), fail, fail-then-revive, fail-then-restart, fail-then-continue, or answer numbers in turn: 1,3,2", SimulationPath.Parse, (o, v) => o with { SimulationPath = v }),
+                LaunchOption.Value("--path", "PATH", "safe (default), fail, fail-then-revive, fail-then-restart, fail-then-continue, answer numbers in turn: 1,3,2, or one episode's answer: 3:2, 3:1+revive", SimulationPath.Parse, (o, v) => o with { SimulationPath = v }),
+                LaunchOption.Flag("--all", "play every path of each LEVEL given (default: every level of the content) and print their coverage; exit 1 on a stuck path or an episode or answer left unplayed", o => o with { AllPaths = true }),
+                LaunchOption.Flag("--campaign", "walk the whole game from a first start to the end of the last level (with --data-dir: an empty or new folder)", o => o with { Campaign = true }),
                 LaunchOption.Flag("--find-artefact", "tap the level's artefact when it shows and find it in the search", o => o with { FindArtefact = true }),
             ],
         },

@@ -290,9 +290,8 @@ internal static class Ui
         {
             c.DrawRoundRect(28, 28, 544, 784, 18, 18, border);
         }
+        // The padlock is not baked in: the page lays its own over the cover, locked or open.
         Art.Eyes(c, 300, 300, 60, 12, Col.Hex("#7CF5E8"));
-        using var lockP = Padlock(160, true);
-        c.DrawBitmap(lockP, 220, 420);
         Art.Caption(c, "Найди вещь в истории", 300, 660, 480, 34, Fonts.SerifBold, Col.Hex("#FFE9C8"), null, 2, 0.8f);
         return bmp;
     }

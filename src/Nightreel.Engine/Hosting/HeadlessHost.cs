@@ -32,6 +32,8 @@ public sealed class HeadlessHost : IGameHost
     public bool QuitRequested { get; private set; }
     public double? FirstFrameSeconds { get; private set; }
 
+    public event Action<double>? FirstFrameDrawn;
+
     /// <summary>Virtual seconds since the host started.</summary>
     public double Clock => _clock;
 
@@ -41,7 +43,11 @@ public sealed class HeadlessHost : IGameHost
         {
             _clock += Options.FixedStep;
             Runtime.Tick(Options.FixedStep);
-            FirstFrameSeconds ??= ProcessClock.SecondsSinceProcessStart();
+            if (FirstFrameSeconds is null)
+            {
+                FirstFrameSeconds = ProcessClock.SecondsSinceProcessStart();
+                FirstFrameDrawn?.Invoke(FirstFrameSeconds.Value);
+            }
             if (Options.PaceInRealTime)
             {
                 // Waits out the rest of the frame so work on other threads (file reads, downloads) keeps its real pace.

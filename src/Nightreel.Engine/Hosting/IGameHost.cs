@@ -12,4 +12,7 @@ public interface IGameHost : IDisposable
 
     /// <summary>Seconds from process start to the first frame drawn, once it has been drawn.</summary>
     double? FirstFrameSeconds { get; }
+
+    /// <summary>Raised once, right after the first frame, with <see cref="FirstFrameSeconds"/>.</summary>
+    event Action<double>? FirstFrameDrawn;
 }

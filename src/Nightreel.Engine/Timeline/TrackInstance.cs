@@ -25,7 +25,11 @@ internal sealed class TrackInstance
             var wasActive = input.isActive;
             Sample(input, time);
             input.deltaTime = deltaTime;
-            if (input.isActive && !wasActive) input.behaviour.OnBehaviourPlay(input);
+            if (input.isActive && !wasActive)
+            {
+                input.behaviour.OnBehaviourPlay(input);
+                TimelineClipEvents.Raise(Context.player, input.clip);
+            }
             else if (!input.isActive && wasActive) input.behaviour.OnBehaviourPause(input);
             if (input.isActive) input.behaviour.PrepareFrame(input);
         }

@@ -18,5 +18,7 @@ public sealed class CombatSceneInstaller : Installer
         Container.Bind<IGameplayControl>().To<GameplayControl>().FromComponentInHierarchy();
         Container.Bind<IArtefactsGameContoller>().To<ArtefactsGameController>().FromComponentInHierarchy();
         Container.Bind<IEpisodePlayer>().To<EpisodePlayer>().FromComponentInHierarchy();
+        Container.Bind<LevelPause>().FromComponentInHierarchy();
+        Container.Bind<DialogueReader>().FromComponentInHierarchy();
     }
 }

@@ -14,5 +14,6 @@ public sealed class MainMenuInstaller : Installer
         Container.Bind<AddressableControl>().FromComponentInHierarchy().Lazy();
         Container.Bind<IBookControl>().To<BookControl>().FromComponentInHierarchy().Lazy();
         Container.Bind<IMainScreenControl>().To<MainScreenControl>().FromComponentInHierarchy().Lazy();
+        Container.Bind<ISettingsControl>().To<SettingsControl>().FromComponentInHierarchy().Lazy();
     }
 }

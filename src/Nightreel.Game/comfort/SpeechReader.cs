@@ -4,6 +4,7 @@ using Nightreel.Engine.Audio;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Injection;
 using Nightreel.Engine.Ui;
+using Nightreel.Game.Episode;
 using Nightreel.Game.Services;
 using Nightreel.Platform.Speech;
 using Input = Nightreel.Engine.Input.Input;
@@ -15,7 +16,7 @@ namespace Nightreel.Game.Comfort;
 /// so none is lost), answers and screens at once, and the label of a button when the mouse comes onto it. The
 /// music is lowered while the voice speaks and given back after.
 /// </summary>
-public sealed partial class SpeechReader : Behaviour
+public sealed partial class SpeechReader : Behaviour, IReviveCountdownGate
 {
     /// <summary>What the comfort page says when the machine has no voice.</summary>
     public const string MissingVoice = "Голос не найден: установите espeak-ng";
@@ -41,6 +42,8 @@ public sealed partial class SpeechReader : Behaviour
 
     /// <summary>True while something is spoken or waits to be; a revive countdown holds until this is false.</summary>
     public bool IsSpeaking => _speech is not null && (_speech.IsSpeaking || _waiting.Count > 0);
+
+    public bool HoldsCountdown => IsSpeaking;
 
     public void Use(ComfortOptions options, ISpeech? speech)
     {

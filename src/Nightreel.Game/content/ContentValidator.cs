@@ -1,4 +1,3 @@
-using Nightreel.Engine.Audio;
 using Nightreel.Engine.Core;
 using Nightreel.Game.Data;
 using Nightreel.Game.Scenes.Level;
@@ -14,7 +13,11 @@ namespace Nightreel.Game.Content;
 /// </summary>
 public static class ContentValidator
 {
-    public sealed record Report(IReadOnlyList<LevelProblem> Problems, int Bundles, int LevelScenes, int LevelRecords);
+    public sealed record Report(IReadOnlyList<LevelProblem> Problems, int Bundles, int LevelScenes, int LevelRecords)
+    {
+        /// <summary>Level scenes held to their script (none when there is no <c>story/</c> beside the folder).</summary>
+        public int ScriptsChecked { get; init; }
+    }
 
     public static Report Check(string serverRoot, GameRuntime runtime)
     {
@@ -35,18 +38,24 @@ public static class ContentValidator
             return new Report(problems, 0, 0, 0);
         }
 
-        int scenes = 0, records = 0;
+        int scenes = 0, records = 0, scripted = 0;
+        var scripts = LevelScriptCheck.ScriptsBeside(serverRoot);
+        var haveScripts = Directory.Exists(scripts);
         foreach (var entry in catalog.Entries)
         {
-            var assets = new BundleAssetResolver(Path.Combine(serverRoot, CatalogBuilder.BundlesFolder, entry.Bundle), entry.Bundle, runtime.Resources,
-                new Dictionary<Type, Func<string, object?>> { [typeof(AudioClip)] = AudioSetup.LoadClip });
+            var assets = FolderBundles.Assets(serverRoot, entry.Bundle, runtime);
             var file = entry.Bundle + "/" + entry.File;
             switch (entry.Type)
             {
                 case RemoteContentService.SceneEntryType:
                     scenes++;
-                    LevelSceneLoader.Read(new LevelBundle(entry, catalog.FindBundle(entry.Bundle)!, assets), runtime, out var found);
+                    var document = LevelSceneLoader.Read(new LevelBundle(entry, catalog.FindBundle(entry.Bundle)!, assets), runtime, out var found);
                     problems.AddRange(found);
+                    if (haveScripts)
+                    {
+                        scripted++;
+                        problems.AddRange(LevelScriptCheck.CheckScriptOf(document, scripts));
+                    }
                     break;
                 case GameDataControl.LevelAssetLabel:
                     records++;
@@ -62,6 +71,6 @@ public static class ContentValidator
                     break;
             }
         }
-        return new Report(problems, catalog.Bundles.Count, scenes, records);
+        return new Report(problems, catalog.Bundles.Count, scenes, records) { ScriptsChecked = scripted };
     }
 }

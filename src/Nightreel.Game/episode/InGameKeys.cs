@@ -7,8 +7,9 @@ namespace Nightreel.Game.Episode;
 
 /// <summary>
 /// The desktop's keys in a level. An open notice or the exit question takes them first (Escape or Enter close a
-/// notice; Escape closes the question); on the fail and win screens Enter presses the main button; while the film
-/// plays Escape asks whether to leave and Space pauses and resumes.
+/// notice, and stay when the exit question is asked); the history closes with Escape or H; the pause window plays
+/// on with Escape, Space or Enter. Anywhere else Escape and Space pause the level and H opens the history, and on the fail and win
+/// screens Enter presses the main button.
 /// </summary>
 public sealed class InGameKeys : Behaviour
 {
@@ -17,6 +18,9 @@ public sealed class InGameKeys : Behaviour
     public Button exitStayButton { get; set; } = null!;
     public UIInGameExitButton exitButton { get; set; } = null!;
     public UIInGamePauseButton pauseButton { get; set; } = null!;
+    public UIPausePopup pausePopup { get; set; } = null!;
+    public Button resumeButton { get; set; } = null!;
+    public UIHistoryPanel history { get; set; } = null!;
     public GameObject failScreen { get; set; } = null!;
     public Button failMainButton { get; set; } = null!;
     public GameObject winScreen { get; set; } = null!;
@@ -27,7 +31,8 @@ public sealed class InGameKeys : Behaviour
         var escape = Input.GetKeyDown(KeyCode.Escape);
         var enter = Input.GetKeyDown(KeyCode.Return);
         var space = Input.GetKeyDown(KeyCode.Space);
-        if (!escape && !enter && !space) return;
+        var h = Input.GetKeyDown(KeyCode.H);
+        if (!escape && !enter && !space && !h) return;
 
         if (notices.FirstOrDefault(n => n.gameObject.activeInHierarchy) is { } notice)
         {
@@ -38,16 +43,33 @@ public sealed class InGameKeys : Behaviour
         if (FindFirstObjectByType<Artefacts.ArtefactsDisplayControl>() is { OwnsKeys: true } || FindFirstObjectByType<Artefacts.UIArtefactNotFindedPopup>() is { OwnsKeys: true }) return;
         if (exitPopup.gameObject.activeInHierarchy)
         {
-            if (escape) Press(exitStayButton);
+            // Staying is the question's main answer, so Enter never leaves a level by accident.
+            if (escape || enter) Press(exitStayButton);
             return;
         }
-        if (failScreen.activeInHierarchy || winScreen.activeInHierarchy)
+        if (history.IsShown)
         {
-            if (enter) Press(failScreen.activeInHierarchy ? failMainButton : winMainButton);
+            if (escape || h) history.Hide();
             return;
         }
-        if (escape) exitButton.TryPress();
-        else if (space) Press(pauseButton.GetComponent<Button>());
+        if (pausePopup.IsShown)
+        {
+            if (h) history.Show();
+            else if (pauseButton.pause && (escape || space || enter)) Press(resumeButton);
+            return;
+        }
+        if (h)
+        {
+            history.Show();
+            return;
+        }
+        if (escape || space)
+        {
+            Press(pauseButton.GetComponent<Button>());
+            return;
+        }
+        if (failScreen.activeInHierarchy) Press(failMainButton);
+        else if (winScreen.activeInHierarchy) Press(winMainButton);
     }
 
     // Through the button's own press, so its sound plays and a disabled button stays silent.

@@ -12,13 +12,17 @@ namespace Nightreel.Game.Episode;
 /// <summary>
 /// Shows an episode's answers as up to three cards when its decision signal arrives, gated by advertisements as
 /// the remote mode says, and hands the answer taken to the in-game flow. One answer per decision: a late
-/// reward or a second press takes none.
+/// reward or a second press takes none. For a moment after the cards appear, and while the level is paused, they
+/// take no press, so a tap or key meant for the line before does not pick an answer.
 /// </summary>
 public sealed class UIDecisionMaker : Behaviour
 {
     public const string FailedState = "Failed";
     public const string DoneWithRvState = "DoneWithRV";
     public const string DoneState = "Done";
+
+    /// <summary>Seconds after the cards appear during which they ignore presses.</summary>
+    public const float AnswerGuardSeconds = 0.2f;
 
     private static readonly KeyCode[] Keys = [KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3];
 
@@ -27,8 +31,10 @@ public sealed class UIDecisionMaker : Behaviour
     [Inject] private AnalyticControl _analyticControl = null!;
     [Inject] private IGameDataControl _gameDataControl = null!;
     [Inject] private IRemoteConfig _remoteConfig = null!;
+    [Inject(Optional = true)] private LevelPause? _levelPause = null;
 
     private bool _awaitingAnswer;
+    private float _shownAt = float.NegativeInfinity;
     private Action<DecisionButton, DecisionButton, DecisionButton>? _shown;
 
     public UIRewardButton rewardButton1 { get; set; } = null!;
@@ -44,6 +50,9 @@ public sealed class UIDecisionMaker : Behaviour
 
     /// <summary>The cards on screen now, in answer order.</summary>
     public IEnumerable<UIRewardButton> ShownButtons => Buttons.Where(b => b.gameObject.activeSelf);
+
+    /// <summary>The cards take a press now: they have been up long enough and the level is not paused.</summary>
+    public bool TakesPresses => Time.unscaledTime - _shownAt >= AnswerGuardSeconds && _levelPause is not { TakesInput: false };
 
     private UIRewardButton[] Buttons => [rewardButton1, rewardButton2, rewardButton3];
 
@@ -82,6 +91,7 @@ public sealed class UIDecisionMaker : Behaviour
     /// <summary>What a tap or a key does on a card: the click sound, then the card's own press.</summary>
     public static void Press(UIRewardButton button)
     {
+        if (button.GetComponentInParent<UIDecisionMaker>(includeInactive: true) is { TakesPresses: false }) return;
         SoundControl.Instance?.PlayEffect(AudioDefault.DecisionClick);
         button.Press();
     }
@@ -145,6 +155,7 @@ public sealed class UIDecisionMaker : Behaviour
             default: return;
         }
         _awaitingAnswer = true;
+        _shownAt = Time.unscaledTime;
         _shown?.Invoke(b1, b2, b3);
     }
 

@@ -11,7 +11,9 @@ namespace Nightreel.Game.Episode;
 
 /// <summary>
 /// The fail screen's countdown ring: when it runs out the level restarts by itself. It runs on real time, so it goes
-/// on while the game stands still, and starts again from 0 each time the fail screen shows.
+/// on while the game's time is slowed or stopped, and starts again from 0 each time the fail screen shows. Its
+/// length is the player's comfort choice, or none at all: then the ring shows no number and waits for a button. It
+/// stands still while the level is paused and while a gate (the voice reading the screen) holds it.
 /// </summary>
 public sealed class UIReviveTimer : Behaviour
 {
@@ -20,7 +22,9 @@ public sealed class UIReviveTimer : Behaviour
     [Inject] private IEpisodePlayer _episodePlayer = null!;
     [Inject] private AnalyticControl _analyticControl = null!;
     [Inject] private IAdControl _adControl = null!;
-    [Inject(Optional = true)] private Comfort.SpeechReader? _speech = null;
+    [Inject(Optional = true)] private Comfort.ComfortOptions? _comfort = null;
+    [Inject(Optional = true)] private LevelPause? _levelPause = null;
+    [Inject(Optional = true)] private IReviveCountdownGate? _gate = null;
 
     private bool _isEnabled = true;
 
@@ -29,9 +33,24 @@ public sealed class UIReviveTimer : Behaviour
     /// <summary>The whole seconds left, written in the ring; optional.</summary>
     public Text? secondsText { get; set; }
 
-    public float timeout { get; set; } = 10f;
+    /// <summary>The line under the ring, which says what happens when it runs out; optional.</summary>
+    public Text? caption { get; set; }
+
+    /// <summary>Seconds until the level restarts by itself, or null when the screen waits for a button.</summary>
+    public float? timeout { get; set; } = 10f;
+
+    /// <summary>Seconds counted so far (also without a timer, where they only tell how long the screen has waited).</summary>
     public float t { get; private set; }
     public bool IsEnabled => _isEnabled;
+
+    /// <summary>The counting stands still: the level is paused or a gate holds it.</summary>
+    public bool IsHeld => _levelPause is { IsPaused: true } || _gate is { HoldsCountdown: true };
+
+    /// <summary>Whole seconds left, as the ring writes them; null without a timer.</summary>
+    public int? SecondsLeft => timeout is { } limit ? (int)MathF.Ceiling(Math.Max(0f, limit - t)) : null;
+
+    public const string TimedCaption = "Скоро уровень начнётся сначала";
+    public const string UntimedCaption = "Не спеши: выбери, что делать дальше";
 
     /// <summary>Raised when the countdown runs out, before the level restarts.</summary>
     public Action? timerEnded;
@@ -40,10 +59,12 @@ public sealed class UIReviveTimer : Behaviour
 
     protected override void OnEnable()
     {
+        if (_comfort is not null) timeout = _comfort.ReviveSeconds;
         t = 0f;
         EnableTimer();
         fillImage.fillAmount = 0f;
         ShowSeconds();
+        if (caption is not null) caption.text = timeout is null ? UntimedCaption : TimedCaption;
     }
 
     public void EnableTimer()
@@ -60,14 +81,13 @@ public sealed class UIReviveTimer : Behaviour
 
     protected override void Update()
     {
-        // The countdown starts once the screen has been read aloud, so a listening child loses no time.
-        if (_isEnabled && _speech?.IsSpeaking != true)
+        if (_isEnabled && !IsHeld)
         {
             t += Time.unscaledDeltaTime;
-            fillImage.fillAmount = Math.Clamp(t / timeout, 0f, 1f);
+            fillImage.fillAmount = timeout is { } limit ? Math.Clamp(t / limit, 0f, 1f) : 0f;
             ShowSeconds();
         }
-        if (t >= timeout) TimeOut();
+        if (timeout is { } length && t >= length) TimeOut();
     }
 
     private void TimeOut()
@@ -98,8 +118,7 @@ public sealed class UIReviveTimer : Behaviour
     private void ShowSeconds()
     {
         if (secondsText is null) return;
-        var left = (int)MathF.Ceiling(Math.Max(0f, timeout - t));
-        secondsText.text = left.ToString(CultureInfo.InvariantCulture);
+        secondsText.text = SecondsLeft?.ToString(CultureInfo.InvariantCulture) ?? string.Empty;
     }
 
     private void SendAdsShown(string state) => _analyticControl.SendToAll(AnalyticEvents.AdsShown(state, AdTypes.Interstitial, Placements.Restart));

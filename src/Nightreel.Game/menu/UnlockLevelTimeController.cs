@@ -51,6 +51,12 @@ public sealed class UnlockLevelTimeController : Behaviour
 
     public bool IsCounting => unlockTimerRoutine is not null;
 
+    /// <summary>
+    /// The time the running countdown showed last, or null when none runs: a panel shown between two ticks (the menu
+    /// built again after a level) shows it at once instead of its placeholder.
+    /// </summary>
+    public static string? CurrentTimeText => Shared.Of(GameRuntime.Current).Latest;
+
     /// <summary>Hours within the day, minutes and seconds, two digits each: 3725 gives "01 : 02 : 05".</summary>
     public static string GetFormatTime(long seconds)
     {
@@ -80,7 +86,7 @@ public sealed class UnlockLevelTimeController : Behaviour
         if (routine.MoveNext()) unlockTimerRoutine = StartCoroutine(Continue(routine));
         else unlockTimerRoutine = null;
         var left = Prefs.timeToUnlockLockedLevel;
-        shared.NewTime?.Invoke(GetFormatTime(left));
+        shared.Announce(GetFormatTime(left));
         _notificationDueUtc = UtcNow.AddSeconds(Math.Max(0, left));
         _notificationId = _notificationInitializer?.ScheduleLocalNotification(TimeSpan.FromSeconds(Math.Max(0, left)), NotificationTitle, NotificationBody, NotificationCategory);
     }
@@ -91,6 +97,7 @@ public sealed class UnlockLevelTimeController : Behaviour
         if (unlockTimerRoutine is not null) StopCoroutine(unlockTimerRoutine);
         unlockTimerRoutine = null;
         _deadlineUtc = null;
+        Shared.Of(GameRuntime.Current).Latest = null;
         CancelNotification();
         Prefs.timeToUnlockLockedLevel = 0;
     }
@@ -179,7 +186,7 @@ public sealed class UnlockLevelTimeController : Behaviour
             _lastWritten = prefs.timeToUnlockLockedLevel;
             // Stamped with every tick, so a crash loses at most a second of the countdown.
             prefs.lastSessionTime = UtcNow.ToFileTimeUtc();
-            Shared.Of(GameRuntime.Current).NewTime?.Invoke(GetFormatTime(prefs.timeToUnlockLockedLevel));
+            Shared.Of(GameRuntime.Current).Announce(GetFormatTime(prefs.timeToUnlockLockedLevel));
             prefs.Save();
         }
     }
@@ -195,6 +202,7 @@ public sealed class UnlockLevelTimeController : Behaviour
         // A lock that ends before its deadline takes its "level open" notification with it.
         if (SecondsUntil(_notificationDueUtc) > 1) CancelNotification();
         _deadlineUtc = null;
+        Shared.Of(GameRuntime.Current).Latest = null;
         var prefs = Prefs;
         prefs.timeToUnlockLockedLevel = 0;
         prefs.Save();
@@ -217,6 +225,15 @@ public sealed class UnlockLevelTimeController : Behaviour
     {
         public Action<string>? NewTime;
         public Action? StartTimer;
+
+        /// <summary>The text of the latest tick of a running countdown, for a panel made after it.</summary>
+        public string? Latest;
+
+        public void Announce(string text)
+        {
+            Latest = text;
+            NewTime?.Invoke(text);
+        }
 
         public static Shared Of(GameRuntime runtime) => runtime.GetOrAddService(() => new Shared());
 

@@ -48,7 +48,11 @@ public sealed class WaitingUnlockLevelPanel : Behaviour
         if (string.IsNullOrEmpty(text)) DisablePanel();
     }
 
-    public void EnablePanel() => SetChildren(true);
+    public void EnablePanel()
+    {
+        if (timerText is not null && UnlockLevelTimeController.CurrentTimeText is { Length: > 0 } now) timerText.text = now;
+        SetChildren(true);
+    }
 
     public void DisablePanel() => SetChildren(false);
 

@@ -18,5 +18,7 @@ public sealed class CombatSceneBuilder : SceneSource
         new GameObject(nameof(EpisodePlayer)).AddComponent<EpisodePlayer>();
         new GameObject(nameof(ArtefactsGameController)).AddComponent<ArtefactsGameController>();
         new GameObject(nameof(CompositionRoot)).AddComponent<CompositionRoot>();
+        new GameObject(nameof(LevelPause)).AddComponent<LevelPause>();
+        new GameObject(nameof(DialogueReader)).AddComponent<DialogueReader>();
     }
 }

@@ -90,6 +90,7 @@ public static class MainScreenBuilder
         close.Button.onClick.AddListener(() => hint.gameObject.SetActive(false));
         var popup = hint.gameObject.AddComponent<UIMainMenuArtefactHintPopup>();
         popup._button = hintPanel.gameObject.AddComponent<Button>();
+        hint.gameObject.AddComponent<UIPopupKeys>().closeButton = close.Button;
 
         Notice<UIMainMenuAdNotReachable>(overlay, "Реклама недоступна", AdNotReachableText);
         Notice<UIMainMenuNoInternetConnection>(overlay, "Нет сети", NoInternetText);
@@ -103,6 +104,9 @@ public static class MainScreenBuilder
         var ok = Widgets.Button(frame.Body, CloseCaption, new Rect(width / 2 - 220, 30, 440, Theme.ButtonHeight));
         var dialog = frame.Root.gameObject.AddComponent<T>();
         dialog.closeButton = ok.Button;
+        var keys = frame.Root.gameObject.AddComponent<UIPopupKeys>();
+        keys.closeButton = ok.Button;
+        keys.enterCloses = true;
     }
 
     private static void CountdownPanel(GameObject go, bool withShortcut)

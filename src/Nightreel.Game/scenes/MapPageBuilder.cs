@@ -20,6 +20,9 @@ public static class MapPageBuilder
     public const string Title = "Карта";
     public const float BarHeight = 170f;
 
+    /// <summary>The menu's bottom banner (50 of a 360-wide screen), which the map scrolls above, not under.</summary>
+    public const float BannerBand = 150f;
+
     public sealed record MapPage(UIPage page, MapControl control, MapModel model, ScrollRect scroll);
 
     public static MapPage Build(Transform pages)
@@ -28,6 +31,8 @@ public static class MapPageBuilder
         Widgets.Stretched(page.transform, "Фон").gameObject.AddComponent<Image>().color = Theme.Night;
 
         var view = Widgets.Stretched(page.transform, "Окно карты");
+        // Else the first level's icon and name lie under the banner with no way to scroll them out.
+        view.offsetMin = new Vector2(0f, BannerBand);
         view.gameObject.AddComponent<RectMask2D>();
         view.gameObject.AddComponent<Image>().color = Color.Clear;
         var scroll = view.gameObject.AddComponent<ScrollRect>();

@@ -53,6 +53,10 @@ public static class SettingsPageBuilder
         Entry<UIClearData>(page.transform, Next(), Reset, "Ui/icon-restart", ButtonLook.Danger);
         Entry<UICompleteAllLevels>(page.transform, Next(), CompleteAll, "Ui/icon-check", ButtonLook.Secondary);
 
+        var model = page.gameObject.AddComponent<SettingsModel>();
+        model.Page = page;
+        page.gameObject.AddComponent<SettingsControl>().Model = model;
+
         page.gameObject.SetActive(false);
         return page;
     }

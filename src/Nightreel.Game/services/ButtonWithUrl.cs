@@ -38,6 +38,6 @@ public sealed class ButtonWithUrl : Behaviour
 
     public void OpenUrl()
     {
-        if (UrlForPlatform() is { Length: > 0 } url) Application.OpenURL(url);
+        if (UrlForPlatform() is { Length: > 0 } url) WebLink.Open(url);
     }
 }

@@ -24,7 +24,7 @@ public sealed class TextWithUrl : Behaviour, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (LinkNear(eventData.position) is { } link) Application.OpenURL(link);
+        if (LinkNear(eventData.position) is { } link) WebLink.Open(link);
     }
 
     /// <summary>The first link met by the probes around <paramref name="screenPoint"/>, top down; null when none.</summary>

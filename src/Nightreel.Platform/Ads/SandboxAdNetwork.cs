@@ -19,6 +19,7 @@ public sealed class SandboxAdNetwork : IAdMediationSdk
     private readonly Random _random;
     private readonly Queue<Action> _notices = new();
     private readonly List<(double At, Action Run)> _timers = new();
+    private int _closedOnFrame = -1;
     private readonly HashSet<AdUnit> _units = new();
     private readonly Dictionary<string, string> _metaData = new(StringComparer.Ordinal);
     private LoadState _interstitial;
@@ -38,7 +39,8 @@ public sealed class SandboxAdNetwork : IAdMediationSdk
         Overlay = new SandboxAdOverlay(runtime, this);
         runtime.Rendering.Register(Overlay.Banner);
         runtime.Rendering.Register(Overlay);
-        OverlayInputGate.For(runtime).Add(() => IsShowingFullScreen);
+        // Through the frame it closes on too, so the tap or Escape that closed it goes no further.
+        OverlayInputGate.For(runtime).Add(() => IsShowingFullScreen || _closedOnFrame == runtime.Time.frameCount);
     }
 
     public bool IsInitialized { get; private set; }
@@ -159,6 +161,7 @@ public sealed class SandboxAdNetwork : IAdMediationSdk
         var ad = CurrentAd;
         if (ad is null || !ad.CanClose) return false;
         CurrentAd = null;
+        _closedOnFrame = _runtime.Time.frameCount;
         if (ad.Format == AdUnit.Interstitial)
         {
             Notice(() => InterstitialAdClosedEvent?.Invoke());

@@ -21,11 +21,16 @@ public sealed class ArtefactSeeker(ManualInput input, bool find, Action<string> 
     /// <summary>Real seconds the artefact is in view before the tap, as a player would take.</summary>
     private const float NoticeSeconds = 0.5f;
 
+    /// <summary>Real seconds after a tap that did not open the search before the player taps again.</summary>
+    private const float RetrySeconds = 1f;
+
     private ArtefactsGameController? _game;
     private UIArtefactsMaskButton? _mask;
     private ArtefactsDisplayControl? _display;
     private UIArtefactNotFindedPopup? _popup;
     private float _seenAt = -1f;
+    private float _tappedAt;
+    private bool _opened;
     private bool _tapped, _searchTapped, _closed, _popupSeen, _checkRecord, _sceneSeen;
 
     public void Observe()
@@ -48,6 +53,8 @@ public sealed class ArtefactSeeker(ManualInput input, bool find, Action<string> 
             Write("artefact-not-found popup shown");
         }
         if (!find) return;
+        // A tap the game rightly swallowed (the artefact left the view, an ad came up) is tried again.
+        if (_tapped && !_opened && Time.unscaledTime - _tappedAt > RetrySeconds) _tapped = false;
         if (!_tapped) TapArtefactWhenSeen();
         else if (_display is { IsShown: true } display && _mask is { } mask)
         {
@@ -70,7 +77,11 @@ public sealed class ArtefactSeeker(ManualInput input, bool find, Action<string> 
         if (_game is null && Object.FindFirstObjectByType<ArtefactsGameController>() is { } game)
         {
             _game = game;
-            game.showArtefactsGame += () => Write("search opened");
+            game.showArtefactsGame += () =>
+            {
+                _opened = true;
+                Write("search opened");
+            };
         }
         if (_mask is null && Object.FindFirstObjectByType<UIArtefactsMaskButton>(includeInactive: true) is { } mask)
         {
@@ -88,7 +99,8 @@ public sealed class ArtefactSeeker(ManualInput input, bool find, Action<string> 
     private void TapArtefactWhenSeen()
     {
         var artefact = _game?.ArtefactObject;
-        if (artefact is not { isActiveAndEnabled: true } || Camera.main is not { } camera)
+        // Nobody sees the artefact behind a full-screen ad or an alert.
+        if (artefact is not { isActiveAndEnabled: true } || Camera.main is not { } camera || WorldTapGuard.For(GameRuntime.Current).OverlayHeld)
         {
             _seenAt = -1f;
             return;
@@ -100,6 +112,7 @@ public sealed class ArtefactSeeker(ManualInput input, bool find, Action<string> 
         var point = new Vector2(at.X, at.Y);
         if (EventSystem.current?.Raycast(point) is not null) return;
         _tapped = true;
+        _tappedAt = now;
         Write(string.Create(CultureInfo.InvariantCulture, $"artefact tapped x={point.X:0} y={point.Y:0}"));
         input.TapAt(point);
     }

@@ -43,8 +43,9 @@ public sealed class FailScreenPlayer(ManualInput input, string button, Action<st
         }
         if (!_screen.activeSelf) return;
 
-        var left = (int)MathF.Ceiling(_timer.timeout - _timer.t);
-        if (_secondsShown < 0) journal(string.Create(CultureInfo.InvariantCulture, $"fail screen shown countdown={left} s"));
+        // Without a timer the screen waits for a button; the simulated player still presses after its watch.
+        var left = _timer.SecondsLeft ?? int.MaxValue;
+        if (_secondsShown < 0) journal(_timer.SecondsLeft is { } s ? string.Create(CultureInfo.InvariantCulture, $"fail screen shown countdown={s} s") : "fail screen shown countdown=none");
         else if (left != _secondsShown) journal(string.Create(CultureInfo.InvariantCulture, $"countdown {left} s left"));
         _secondsShown = left;
         if (_timer.t < WatchSeconds) return;

@@ -22,12 +22,21 @@ public sealed class LevelDriver(ManualInput input, SimulationPath path, Action<s
     private EpisodePlayer? _player;
     private UIDecisionMaker? _maker;
     private int _decisions;
+    private bool _detoured;
+    private readonly HashSet<string> _reached = new(StringComparer.Ordinal);
+    private readonly HashSet<(string Episode, int Answer)> _taken = new();
     private float _tapAt = -1f;
     private float _lastMove;
     private double _lastTimelineTime = -1;
     private readonly FailScreenPlayer? _failScreen = path.FailScreenButton is { } button ? new FailScreenPlayer(input, button, line => journal(Stamp(line))) : null;
 
     public string? Outcome { get; private set; }
+
+    /// <summary>Names of the episodes that started, in any order.</summary>
+    public IReadOnlyCollection<string> EpisodesReached => _reached;
+
+    /// <summary>The answers tapped: the episode's name and the card's number.</summary>
+    public IReadOnlyCollection<(string Episode, int Answer)> AnswersTaken => _taken;
 
     /// <summary>True once the level's first episode is current: until then the level is still loading.</summary>
     public bool Started => _player?.CurrentEpisode is not null;
@@ -65,7 +74,12 @@ public sealed class LevelDriver(ManualInput input, SimulationPath path, Action<s
         if (_flow is null && Object.FindFirstObjectByType<GameplayControl>() is { } flow)
         {
             _flow = flow;
-            flow.seekToEpisode += i => Write($"episode started index={i} episode={_player?.PlayableEpisode[i].EpisodeName()}");
+            flow.seekToEpisode += i =>
+            {
+                var name = _player?.PlayableEpisode[i].EpisodeName();
+                if (name is not null) _reached.Add(name);
+                Write($"episode started index={i} episode={name}");
+            };
             flow.interstitialRequested += p => Write("interstitial asked switch=" + p);
             flow.levelPassed += () =>
             {
@@ -106,6 +120,8 @@ public sealed class LevelDriver(ManualInput input, SimulationPath path, Action<s
         {
             SimulationPath.Safe => FirstWhere(shown, answers, failed: false),
             SimulationPath.Fail => FirstWhere(shown, answers, failed: true) ?? FirstWhere(shown, answers, failed: false),
+            SimulationPath.DetourMode when !_detoured && path.Detour is { } detour && detour.Episode == CurrentNumber() => TakeDetour(detour.Answer),
+            SimulationPath.DetourMode => FirstWhere(shown, answers, failed: false),
             // The wrong answer at the second decision, so a restart and a revive lead to different episodes.
             _ when _failScreen is { Recovered: false } && _decisions == FailThenDecision => FirstWhere(shown, answers, failed: true) ?? FirstWhere(shown, answers, failed: false),
             _ when _failScreen is not null => FirstWhere(shown, answers, failed: false),
@@ -119,7 +135,14 @@ public sealed class LevelDriver(ManualInput input, SimulationPath path, Action<s
             return;
         }
         Write($"answer taken episode={CurrentNumber()} answer={choice} track={answers[choice!.Value - 1].name}");
+        if (_player?.CurrentEpisode is { } current) _taken.Add((current.EpisodeName(), choice.Value));
         input.Tap((RectTransform)card.transform);
+    }
+
+    private int TakeDetour(int answer)
+    {
+        _detoured = true;
+        return answer;
     }
 
     private static int? FirstWhere(List<UIRewardButton> shown, DecisionButton[] answers, bool failed)

@@ -20,29 +20,39 @@ public static class LevelSimulation
 
     public static int Run(LaunchOptions options, TextWriter output)
     {
-        var level = options.Arguments.Count > 0 ? options.Arguments[0] : string.Empty;
-        if (!LevelId.IsValid(level))
+        if (options.AllPaths) return AllPathsSimulation.Run(options, output);
+        var level = options.Arguments.Count == 1 ? options.Arguments[0] : string.Empty;
+        if (options.Arguments.Count > 1 || !LevelId.IsValid(level))
         {
-            output.WriteLine($"simulate takes a level id such as level1, not '{level}'.");
+            output.WriteLine($"simulate takes one level id such as level1, not '{string.Join(" ", options.Arguments)}' (--all takes several).");
             return 2;
         }
+        var result = Play(options, level, options.SimulationPath ?? new SimulationPath(SimulationPath.Safe, []), output);
+        output.WriteLine("outcome=" + result.Outcome);
+        return result.Outcome == "won" ? 0 : 1;
+    }
+
+    /// <summary>Plays <paramref name="level"/> once along <paramref name="path"/>, writing the journal to <paramref name="output"/>.</summary>
+    /// <param name="frameSeconds">Virtual seconds a frame advances; the film's timing does not depend on it.</param>
+    public static PathResult Play(LaunchOptions options, string level, SimulationPath path, TextWriter output, float frameSeconds = 1f / 60f)
+    {
         // Advertisements complete at once, as on the development host: nobody is there to close a sandbox ad.
         options = options with { NoAdsSdk = true, Settings = new Dictionary<string, string?>(options.Settings) { ["NoAdsSdk"] = "true" } };
         var engine = new EngineOptions { PersistentDataPath = options.DataDir, IsDevelopmentBuild = options.Development, LogToConsole = false };
-        using var host = new HeadlessHost(engine with { IsEditor = false }, new HeadlessOptions { PaceInRealTime = false });
+        using var host = new HeadlessHost(engine with { IsEditor = false }, new HeadlessOptions { PaceInRealTime = false, FixedStep = frameSeconds });
         var runtime = host.Runtime;
         EngineSetup.Install(runtime);
+        var clips = new ClipWatcher(runtime);
         using var services = new GameLauncher.ServiceStack(runtime, options);
         services.Start();
         runtime.SetService(new DirectLevelStart(level));
         GameSetup.Install(runtime);
         GameSetup.Start(runtime);
 
-        var driver = new LevelDriver(host.Input, options.SimulationPath ?? new SimulationPath(SimulationPath.Safe, []), output.WriteLine);
+        var driver = new LevelDriver(host.Input, path, output.WriteLine);
         var seeker = new ArtefactSeeker(host.Input, options.FindArtefact, output.WriteLine);
         var outcome = Play(host, driver, seeker, level, output);
-        output.WriteLine("outcome=" + outcome);
-        return outcome == "won" ? 0 : 1;
+        return new PathResult(outcome, driver.EpisodesReached, driver.AnswersTaken, clips.Played, host.Clock);
     }
 
     private static string Play(HeadlessHost host, LevelDriver driver, ArtefactSeeker seeker, string level, TextWriter output)

@@ -58,6 +58,8 @@ internal sealed class FakeLevelControls : Behaviour, IGameplayControl, IArtefact
         if (artefactSearch) new GameObject(nameof(ArtefactsGameController)).AddComponent<ArtefactsGameController>();
         controls.AddComponent<EpisodePlayer>();
         controls.AddComponent<CombatControl>();
+        controls.AddComponent<LevelPause>();
+        controls.AddComponent<DialogueReader>();
         new GameObject("CompositionRoot").AddComponent<CompositionRoot>();
     }
 
@@ -69,6 +71,8 @@ internal sealed class FakeLevelControls : Behaviour, IGameplayControl, IArtefact
             Container.Bind<ICombatControl>().To<CombatControl>().FromComponentInHierarchy();
             Container.Bind<IGameplayControl>().To<FakeLevelControls>().FromComponentInHierarchy();
             Container.Bind<IEpisodePlayer>().To<EpisodePlayer>().FromComponentInHierarchy();
+            Container.Bind<LevelPause>().FromComponentInHierarchy();
+            Container.Bind<DialogueReader>().FromComponentInHierarchy();
             if (artefactSearch) Container.Bind<IArtefactsGameContoller>().To<ArtefactsGameController>().FromComponentInHierarchy();
             else Container.Bind<IArtefactsGameContoller>().To<FakeLevelControls>().FromComponentInHierarchy();
         }

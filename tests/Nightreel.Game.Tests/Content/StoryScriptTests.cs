@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Newtonsoft.Json.Linq;
 using Nightreel.Engine.Core;
+using Nightreel.Game.Content;
 
 namespace Nightreel.Game.Tests.Content;
 

@@ -17,7 +17,7 @@ public sealed class DecisionTests
         var first = rig.Episode("1", false, true, false);
         first.DecisionButton3.enabled = thirdEnabled;
         rig.Play(first, rig.Episode("2"));
-        rig.Run(EpisodeRig.DecisionTime + 0.2);
+        rig.Run(EpisodeRig.DecisionTime + 0.3);
         return rig;
     }
 
@@ -58,7 +58,7 @@ public sealed class DecisionTests
         rig.Run(EpisodeRig.EndTime);
         rig.Flow.RestartLevel();
         rig.Player.RestartEpisode(0);
-        rig.Run(EpisodeRig.DecisionTime + 0.2);
+        rig.Run(EpisodeRig.DecisionTime + 0.3);
         Assert.Equal("free free open", Shown(rig));
         UIDecisionMaker.Press(rig.Maker.rewardButton3);
         Assert.Equal("- - -", Shown(rig));

@@ -19,6 +19,8 @@ public sealed class InGameControlsTests : IDisposable
     [Theory]
     [InlineData("playing", "button", TimelinePlayState.Playing)]
     [InlineData("playing", "Space", TimelinePlayState.Playing)]
+    [InlineData("playing", "Escape", TimelinePlayState.Playing)]
+    [InlineData("on the fail screen", "Escape", TimelinePlayState.Stopped)]
     [InlineData("at a decision", "button", TimelinePlayState.Paused)]
     [InlineData("on the fail screen", "button", TimelinePlayState.Stopped)]
     [InlineData("on the win screen", "button", TimelinePlayState.Stopped)]
@@ -36,8 +38,8 @@ public sealed class InGameControlsTests : IDisposable
 
         void PressPause()
         {
-            if (how == "Space") level.Key(KeyCode.Space);
-            else level.Pause.Press();
+            if (how == "button") level.Pause.Press();
+            else level.Key(how == "Space" ? KeyCode.Space : KeyCode.Escape);
         }
 
         PressPause();
@@ -66,16 +68,18 @@ public sealed class InGameControlsTests : IDisposable
     }
 
     [Fact]
-    public void Escape_asks_before_leaving_the_scene_runs_at_a_hundredth_behind_the_question_and_leaving_goes_to_the_menu()
+    public void Leaving_asks_first_from_the_button_and_from_the_pause_and_the_scene_runs_at_a_hundredth_behind_the_question()
     {
         using var level = LevelRig.Start(_data);
         // Not during the opening passage: the leave button is hidden there.
-        level.Key(KeyCode.Escape);
-        Assert.Equal("0.5", level.CurrentEpisode);
+        Assert.False(level.ExitButton.TryPress());
         Assert.False(level.ExitPopup.gameObject.activeSelf);
 
         Assert.True(level.RunUntil(() => level.CurrentEpisode == "1"));
         level.Key(KeyCode.Escape);
+        Assert.True(level.Pause.pause);
+        Caption(Scenes.InGame.PausePopupBuilder.LeaveCaption).Button.onClick.Invoke();
+        Assert.False(level.Pause.pause);
         Assert.True(level.ExitPopup.gameObject.activeSelf);
         Assert.Equal(UIExitEpisodePopup.BehindTimeScale, Time.timeScale);
         var t = level.Player.CurrentEpisode!.TimelinePlayer.time;
@@ -86,11 +90,13 @@ public sealed class InGameControlsTests : IDisposable
         Assert.False(level.ExitPopup.gameObject.activeSelf);
         Assert.Equal(1f, Time.timeScale);
 
-        level.Key(KeyCode.Escape);
-        Object.FindObjectsByType<Game.Ui.ThemedButton>().Single(b => b.Caption.text == Scenes.InGame.ExitPopupBuilder.LeaveCaption).Button.onClick.Invoke();
+        Assert.True(level.ExitButton.TryPress());
+        Caption(Scenes.InGame.ExitPopupBuilder.LeaveCaption).Button.onClick.Invoke();
         Assert.Equal(1f, Time.timeScale);
         Assert.True(level.RunUntil(() => level.InMenu), "the menu did not come back");
     }
+
+    private static Game.Ui.ThemedButton Caption(string caption) => Object.FindObjectsByType<Game.Ui.ThemedButton>().Single(b => b.Caption.text == caption);
 
     [Fact]
     public void The_progress_bar_and_the_leave_button_follow_the_playable_scenes()

@@ -80,6 +80,8 @@ internal sealed class LevelRig : IDisposable
     public void Answer(int answer)
     {
         Assert.True(RunUntil(() => Decisions.ShownButtons.Any()), "no decision came");
+        // As a player would: the cards ignore presses for a moment after they appear.
+        RunFor(UIDecisionMaker.AnswerGuardSeconds);
         Key(answer == 1 ? KeyCode.Alpha1 : answer == 2 ? KeyCode.Alpha2 : KeyCode.Alpha3);
     }
 

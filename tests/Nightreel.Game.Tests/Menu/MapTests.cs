@@ -229,4 +229,25 @@ public sealed class MapTests
         rig.Seconds(0.5f);
         Assert.Equal(rest, content.anchoredPosition.Y);
     }
+
+    [Fact]
+    public void Scrolled_to_its_end_the_map_shows_the_first_level_and_its_name_above_the_bottom_banner()
+    {
+        var (rig, _) = Open(records: "u - - - -");
+        using var _r = rig;
+        rig.Press("Карта");
+        rig.Seconds(0.5f);
+        var scroll = rig.Find<Nightreel.Engine.Ui.ScrollRect>("Окно карты");
+        scroll.verticalNormalizedPosition = 0f;
+        rig.Seconds(0.5f);
+
+        var icon = rig.Find<MapControl>("MapControl").MapModel.UIMapLevelIcons["level1"];
+        var bannerTop = Scenes.MapPageBuilder.BannerBand * rig.Game.Runtime.Screen.height / 1920f;
+        foreach (var part in new[] { (Nightreel.Engine.Ui.RectTransform)icon.transform, icon._label!.rectTransform })
+        {
+            var corners = new System.Numerics.Vector3[4];
+            part.GetWorldCorners(corners);
+            Assert.True(corners.Min(c => c.Y) >= bannerTop - 1, $"{part.name} reaches down to {corners.Min(c => c.Y)}, under the banner's top at {bannerTop}");
+        }
+    }
 }

@@ -15,14 +15,14 @@ public sealed class SettingsPageTests
 {
     private readonly List<Uri> _opened = new();
 
-    private MenuRig Open(Action<FakeGameData>? prepare = null)
+    private MenuRig Open(Action<FakeGameData>? prepare = null, IUrlOpener? opener = null)
     {
         var rig = MenuRig.MainMenu(folder =>
         {
             var data = new FakeGameData(folder);
             prepare?.Invoke(data);
             return data;
-        }, urlOpener: new Opener(_opened));
+        }, urlOpener: opener ?? new Opener(_opened));
         rig.Press("Открыть настройки");
         rig.Seconds(0.5f);
         return rig;
@@ -79,6 +79,19 @@ public sealed class SettingsPageTests
     }
 
     [Fact]
+    public void Where_no_browser_starts_the_player_is_told_and_shown_the_address()
+    {
+        using var rig = Open(opener: new NoBrowser());
+        var services = new DesktopMobileServices(rig.Game.Runtime, new MemoryClipboard());
+        rig.Game.Runtime.SetService<IMobileServices>(services);
+
+        rig.Game.TapCaption(SettingsPageBuilder.Rate);
+
+        Assert.Equal(WebLink.FailedTitle, services.Alerts.Current?.Title);
+        Assert.Contains("https://nightreel.example.org/store", services.Alerts.Current?.Message);
+    }
+
+    [Fact]
     public void The_reset_asks_first_and_escape_leaves_the_settings_page_for_the_main_screen()
     {
         using var rig = Open();
@@ -96,6 +109,11 @@ public sealed class SettingsPageTests
         rig.Seconds(0.5f);
         Assert.False(settings.gameObject.activeInHierarchy);
         Assert.True(rig.Find<UIPage>("Главная").gameObject.activeInHierarchy);
+    }
+
+    private sealed class NoBrowser : IUrlOpener
+    {
+        public void Open(Uri address) => throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
     }
 
     private sealed class Opener(List<Uri> opened) : IUrlOpener

@@ -53,4 +53,24 @@ public sealed class WaitingUnlockLevelPanelTests
         Assert.False(panel.IsShown);
         Assert.True(panel.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void A_panel_shown_between_two_ticks_shows_the_running_countdown_at_once_not_its_placeholder()
+    {
+        using var rig = new MenuRig(_ => { });
+        rig.Data.GetPlayerPrefsData().timeToUnlockLockedLevel = 120;
+        var timer = rig.Game.Runtime.Injection.ProjectContainer!.Resolve<UnlockLevelTimeController>();
+        timer.StartTimer();
+        rig.Seconds(2.05f);
+
+        // The menu built again after a level: its panel is made and shown between two ticks.
+        var panel = Panel();
+        panel.EnablePanel();
+        Assert.Equal("00 : 01 : 58", panel.timerText!.text);
+
+        timer.StopTimer();
+        var later = Panel();
+        later.EnablePanel();
+        Assert.Equal("00 : 15 : 00", later.timerText!.text);
+    }
 }

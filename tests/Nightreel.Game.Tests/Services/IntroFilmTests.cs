@@ -83,6 +83,37 @@ public sealed class IntroFilmTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_intro_entry_plays_the_film_over_the_menu_with_a_skip_and_gives_the_settings_page_back()
+    {
+        using var rig = GameRig.Returning(_data);
+        Object.FindFirstObjectByType<PrivacyPolicyControl>()!.AcceptPrivacy();
+        rig.Game.Tap("Открыть настройки");
+        rig.Game.Host.RunFor(1f);
+        var settings = Object.FindObjectsByType<Nightreel.Game.Menu.UIPage>().Single(p => p.name == SettingsPageBuilder.Title);
+        var menuContext = Object.FindObjectsByType<Nightreel.Engine.Injection.SceneContext>().Single(c => c.gameObject.scene.name == SceneNames.MainMenu);
+        var control = Assert.IsType<Nightreel.Game.Menu.SettingsControl>(menuContext.Container.Resolve<Nightreel.Game.Menu.ISettingsControl>());
+        Assert.Same(settings, control.Model?.Page);
+        rig.Analytics.Lines.Clear();
+
+        rig.Game.TapCaption(SettingsPageBuilder.Intro);
+        Assert.True(rig.Game.Host.RunUntil(() => Object.FindFirstObjectByType<UIVideoScene>() is { IsSkipButtonShown: true }, 60));
+        Assert.True(SceneManager.GetSceneByName(SceneNames.MainMenu).isLoaded, "the film replaced the menu instead of lying over it");
+        Assert.True(settings.gameObject.activeInHierarchy);
+        Assert.Equal(new[] { "Promo_Video State=Shown Placement=Settings" }, rig.Analytics.Lines.Where(l => l.StartsWith("Promo_Video")));
+
+        rig.Game.Tap((RectTransform)Object.FindFirstObjectByType<UIVideoScene>()!.skipButton!.transform);
+        RunUntilTheFilmSceneIsGone(rig);
+        rig.Game.Host.Step(2);
+
+        Assert.Contains("Promo_Video State=Skipped Placement=Settings", rig.Analytics.Lines);
+        Assert.True(rig.Data.GetPlayerPrefsData().isIntroVideoWatched);
+        Assert.True(rig.MenuIsActive);
+        Assert.True(settings.gameObject.activeInHierarchy);
+        rig.Game.TapCaption(SettingsPageBuilder.Music);
+        Assert.False(rig.Data.GetPlayerPrefsData().musicIsActive);
+    }
+
+    [Fact]
     public void Escape_skips_a_replay_and_leaves_the_menu_page_under_it_alone()
     {
         using var rig = GameRig.Returning(_data);

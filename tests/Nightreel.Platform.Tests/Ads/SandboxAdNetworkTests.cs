@@ -112,6 +112,41 @@ public sealed class SandboxAdNetworkTests : IDisposable
     }
 
     [Fact]
+    public void Keys_pressed_over_a_full_screen_ad_and_the_escape_that_closes_it_never_reach_the_game()
+    {
+        var (sdk, _) = Start();
+        var game = new Nightreel.Engine.Core.GameObject("Game").AddComponent<KeyRecorder>();
+        sdk.LoadInterstitial();
+        _host.Host.RunUntil(sdk.IsInterstitialReady, 120);
+
+        sdk.ShowInterstitial();
+        _host.Host.RunFor(0.5f);
+        _host.Host.Input.PressKey(Nightreel.Engine.Input.KeyCode.Alpha1);
+        _host.Host.RunFor(3f);
+        _host.Host.Input.PressKey(Nightreel.Engine.Input.KeyCode.Escape);
+        _host.Host.RunFor(0.2f);
+        Assert.False(sdk.IsShowingFullScreen);
+        Assert.Empty(game.Pressed);
+
+        _host.Host.Input.PressKey(Nightreel.Engine.Input.KeyCode.Escape);
+        _host.Host.RunFor(0.2f);
+        Assert.Equal(new[] { Nightreel.Engine.Input.KeyCode.Escape }, game.Pressed);
+    }
+
+    private sealed class KeyRecorder : Nightreel.Engine.Core.Behaviour
+    {
+        public List<Nightreel.Engine.Input.KeyCode> Pressed { get; } = new();
+
+        protected override void Update()
+        {
+            foreach (var key in new[] { Nightreel.Engine.Input.KeyCode.Escape, Nightreel.Engine.Input.KeyCode.Alpha1 })
+            {
+                if (Nightreel.Engine.Input.Input.GetKeyDown(key)) Pressed.Add(key);
+            }
+        }
+    }
+
+    [Fact]
     public void Fill_rate_zero_leaves_nothing_ready()
     {
         var (sdk, rec) = Start(Quick(fill: 0));
@@ -210,6 +245,7 @@ public sealed class SandboxAdNetworkTests : IDisposable
         Assert.True(_host.Runtime.Rendering.Queue.Vertices.Count > 1000);
 
         sdk.CloseFullScreenAd();
+        _host.Host.Step();
         Assert.False(gate.IsBlocking);
     }
 

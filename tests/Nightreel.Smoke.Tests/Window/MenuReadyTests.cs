@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Nightreel.Smoke.Tests.Support;
 
 namespace Nightreel.Smoke.Tests.Window;
@@ -9,7 +10,11 @@ public sealed class MenuReadyTests
     {
         var (code, output, errors) = GameProcess.Run("--headless", "--exit-when-menu-ready");
         Assert.True(code == 0, $"exit {code}: {errors}");
-        Assert.Matches(@"menu_ready_ms=\d+", output);
+        var first = Regex.Match(output, @"first_frame_ms=(\d+)");
+        var ready = Regex.Match(output, @"menu_ready_ms=(\d+)");
+        Assert.True(first.Success && ready.Success, output);
+        Assert.Single(Regex.Matches(output, "first_frame_ms="));
+        Assert.True(int.Parse(first.Groups[1].Value) <= int.Parse(ready.Groups[1].Value), output);
         Assert.DoesNotContain("error:", errors);
     }
 

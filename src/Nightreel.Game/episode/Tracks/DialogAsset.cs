@@ -17,6 +17,7 @@ public class DialogAsset : ClipAsset
     {
         var behaviour = (DialogTrackData)template.CloneBehaviour();
         behaviour.target = target;
+        behaviour.player = context.player;
         return behaviour;
     }
 }

@@ -10,6 +10,6 @@ public sealed class DialogTrackData3d : DialogTrackData
     {
         if (binding is not Text text) return;
         text.gameObject.SetActive(true);
-        text.maxVisibleCharacters = DialogTargets.VisibleCharacters(input.localTime, text.characterCount, characterPerSeconds);
+        text.maxVisibleCharacters = VisibleCharacters(input, text);
     }
 }

@@ -17,7 +17,7 @@ public static class FailScreenBuilder
 {
     public const string Title = "Ой, не получилось!";
     public const string Comfort = "Ничего страшного. Попробуй ещё раз!";
-    public const string RingCaption = "Скоро уровень начнётся сначала";
+    public const string RingCaption = UIReviveTimer.TimedCaption;
     public const string ReviveCaption = "Попробовать снова";
     public const string ContinueCaption = "Продолжить за видео";
     public const string RestartCaption = "Начать уровень заново";
@@ -42,7 +42,7 @@ public static class FailScreenBuilder
         Widgets.Label(column, "Утешение", new Rect(80, 1230, 920, 90), Comfort, TextRole.Body, TextAnchor.MiddleCenter);
 
         var timer = Ring(column, new Rect(390, 830, 300, 300));
-        Widgets.Label(column, "Отсчёт", new Rect(80, 730, 920, 80), RingCaption, TextRole.Caption, TextAnchor.MiddleCenter);
+        timer.caption = Widgets.Label(column, "Отсчёт", new Rect(80, 730, 920, 80), RingCaption, TextRole.Caption, TextAnchor.MiddleCenter);
 
         var revive = Widgets.Button(column, ReviveCaption, new Rect(140, 520, 800, Theme.ButtonHeight)).gameObject.AddComponent<UIReviveButton>();
         var video = Widgets.Button(column, ContinueCaption, new Rect(140, 370, 800, Theme.ButtonHeight), ButtonLook.Secondary);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nightreel.Engine.Content;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Ui;
@@ -7,10 +6,13 @@ using Nightreel.Game.Ui;
 
 namespace Nightreel.Game.Scenes.InGame;
 
-/// <summary>The buttons over the film: leave (top left), pause (top right) and, in development builds, the speed-up.</summary>
+/// <summary>
+/// The buttons over the film: leave (top left), the history and pause (top right) and, in development builds, the
+/// speed-up.
+/// </summary>
 public static class InGameControlsBuilder
 {
-    public sealed record Controls(UIInGameExitButton Exit, UIInGamePauseButton Pause, GameObject PausedPlate);
+    public sealed record Controls(UIInGameExitButton Exit, UIInGamePauseButton Pause, Button History);
 
     public static Controls Build(Transform parent)
     {
@@ -23,24 +25,13 @@ public static class InGameControlsBuilder
         var playIcon = Resources.Load<Sprite>("Ui/icon-play");
         var pause = InGameLayout.IconButton(strip, "Пауза", new Rect(952, 92, 104, 104), "Ui/icon-pause", out var picture);
         var pauseButton = pause.gameObject.AddComponent<UIInGamePauseButton>();
+        var history = InGameLayout.IconButton(strip, UIHistoryPanel.Title, new Rect(828, 92, 104, 104), "Ui/icon-book", out _);
 
         var speed = Widgets.Button(strip, "x10", new Rect(952, -20, 104, 90), ButtonLook.Secondary);
         speed.gameObject.name = "Быстрее";
         speed.gameObject.AddComponent<DebugSpeedUp>();
 
-        var plate = InGameLayout.Centred(parent, "На паузе", new Vector2(640, 260));
-        var panel = Widgets.Panel(plate, "Окно", new Rect(0, 0, 640, 260));
-        panel.raycastTarget = false;
-        Widgets.Title(plate, new Rect(0, 120, 640, 110), "Пауза").raycastTarget = false;
-        var hint = Widgets.Label(plate, "Подсказка", new Rect(30, 30, 580, 90), "Нажми на кнопку, чтобы играть дальше", TextRole.Body, TextAnchor.MiddleCenter);
-        hint.raycastTarget = false;
-        plate.gameObject.SetActive(false);
-
-        pauseButton.pauseChanged += paused =>
-        {
-            picture.sprite = paused ? playIcon : pauseIcon;
-            plate.gameObject.SetActive(paused);
-        };
-        return new Controls(exitButton, pauseButton, plate.gameObject);
+        pauseButton.pauseChanged += paused => picture.sprite = paused ? playIcon : pauseIcon;
+        return new Controls(exitButton, pauseButton, history.Button);
     }
 }

@@ -1,13 +1,14 @@
 using System.Text.RegularExpressions;
 
-namespace Nightreel.Game.Tests.Content;
+namespace Nightreel.Game.Content;
 
-/// <summary>The parts of a level script (content/story/levelN.md) that the level records and the style sheet are checked against.</summary>
+/// <summary>The parts of a level script (content/story/levelN.md) that the level records, the level scenes and the style sheet are checked against.</summary>
 public sealed partial class StoryScript
 {
-    public sealed record Line(int LineNumber, string Speaker, string Text);
+    /// <summary>A spoken line; <see cref="Bubble"/> lines are shown in a bubble over the speaker.</summary>
+    public sealed record Line(int LineNumber, string Speaker, string Text, bool Bubble = false);
 
-    public sealed record Answer(string Kind, string Caption);
+    public sealed record Answer(string Kind, string Caption, int LineNumber = 0);
 
     public sealed class Episode(string number)
     {
@@ -25,7 +26,7 @@ public sealed partial class StoryScript
     public string ArtefactName { get; private set; } = "";
     public List<Episode> Episodes { get; } = new();
 
-    [GeneratedRegex(@"^- \*\*(?<who>[^*]+):\*\* (?:\(пузырь\) )?(?<text>.+)$")]
+    [GeneratedRegex(@"^- \*\*(?<who>[^*]+):\*\* (?<bubble>\(пузырь\) )?(?<text>.+)$")]
     private static partial Regex SpokenLine();
 
     [GeneratedRegex(@"^- \[(?<kind>верно|провал|бонус)\] (?<caption>.+?) → ")]
@@ -60,9 +61,10 @@ public sealed partial class StoryScript
             }
             var spoken = SpokenLine().Match(line);
             var answer = AnswerLine().Match(line);
-            if (spoken.Success && part == "Реплики") episode.Lines.Add(new Line(i + 1, spoken.Groups["who"].Value, spoken.Groups["text"].Value));
-            else if (spoken.Success && part == "Провал") episode.FailLines.Add(new Line(i + 1, spoken.Groups["who"].Value, spoken.Groups["text"].Value));
-            else if (answer.Success && part == "Решение") episode.Answers.Add(new Answer(answer.Groups["kind"].Value, answer.Groups["caption"].Value));
+            Line Spoken() => new(i + 1, spoken.Groups["who"].Value, spoken.Groups["text"].Value, spoken.Groups["bubble"].Success);
+            if (spoken.Success && part == "Реплики") episode.Lines.Add(Spoken());
+            else if (spoken.Success && part == "Провал") episode.FailLines.Add(Spoken());
+            else if (answer.Success && part == "Решение") episode.Answers.Add(new Answer(answer.Groups["kind"].Value, answer.Groups["caption"].Value, i + 1));
         }
         return script;
     }

@@ -1,0 +1,6 @@
+namespace Nightreel.Game.Menu;
+
+public interface ISettingsControl
+{
+    ISettingsModel? Model { get; set; }
+}

@@ -1,0 +1,7 @@
+namespace Nightreel.Game.Menu;
+
+public interface ISettingsModel
+{
+    /// <summary>The settings page the model belongs to.</summary>
+    UIPage? Page { get; }
+}
