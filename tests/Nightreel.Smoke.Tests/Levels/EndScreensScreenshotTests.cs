@@ -1,8 +1,5 @@
 using Nightreel.Engine.Core;
-using Nightreel.Engine.Hosting;
-using Nightreel.Engine.Raylib;
 using Nightreel.Game.Artefacts;
-using Nightreel.Game.Boot;
 using Nightreel.Game.Episode;
 using Nightreel.Smoke.Tests.Support;
 using Object = Nightreel.Engine.Core.Object;
@@ -12,8 +9,6 @@ namespace Nightreel.Smoke.Tests.Levels;
 [Collection(InProcessWindow.Name)]
 public sealed class EndScreensScreenshotTests
 {
-    private const int Width = 540, Height = 960;
-
     private static bool IsGold(byte r, byte g, byte b) => r > 200 && g is > 150 and < 215 && b < 130;
 
     private static bool IsMoss(byte r, byte g, byte b) => g > 140 && r < 110 && b is > 80 and < 140;
@@ -21,88 +16,42 @@ public sealed class EndScreensScreenshotTests
     [SkippableWindowFact]
     public void Level_one_in_the_window_reaches_the_fail_screen_with_its_ring_and_buttons_and_the_win_screen_with_its_button()
     {
-        var dir = Directory.CreateTempSubdirectory("nightreel-end-shots-").FullName;
-        try
+        using var window = new LevelOneWindow();
+        var maker = window.ToFirstDecision();
+        window.Run(10);
+        ReferenceProbe Shot(string name) => window.Shot(name);
+        void Run(int more) => window.Run(more);
+        var play = Shot("first-decision");
+        // The first scene's unit on the progress bar, and the leave and pause buttons beside it.
+        Assert.True(play.Count(new Rect(180, 1840, 720, 74), (r, g, b) => r > 200 && g > 200 && b > 200) > 20, "the progress bar is not drawn");
+        Assert.True(play.DistinctColours(new Rect(24, 1812, 104, 104)) > 4, "the leave button is not drawn");
+        Assert.True(play.DistinctColours(new Rect(952, 1812, 104, 104)) > 4, "the pause button is not drawn");
+        var screens = window.ToFailScreen(maker);
+        Run(40);
+
+        var fail = Shot("fail-screen");
+        Assert.True(fail.Count(new Rect(100, 1540, 880, 120), IsGold) > 300, "the fail screen's title is not drawn");
+        Assert.True(fail.Count(new Rect(390, 1040, 300, 300), IsGold) > 200, "the countdown ring is not drawn");
+        Assert.True(fail.Count(new Rect(140, 730, 800, 120), IsMoss) > 2000, "the main button is not drawn");
+        Assert.True(fail.DistinctColours(new Rect(140, 430, 800, 420)) > 40, "the buttons have no captions");
+
+        // The rest of the film is skipped: the level is passed from its last episode.
+        var player = Object.FindFirstObjectByType<EpisodePlayer>()!;
+        player.CurrentEpisodeIndex = player.PlayableEpisode.Count - 1;
+        Object.FindFirstObjectByType<GameplayControl>()!.MoveToNextEpisode();
+        Run(40);
+        Assert.True(screens.WinScreen.activeSelf, "the win screen did not show");
+        // Level one's artefact is still hidden, so its popup comes over the win screen first; the player closes it.
+        var notFound = Object.FindFirstObjectByType<UIArtefactNotFindedPopup>();
+        if (notFound is { IsShown: true, closeButton: { } close })
         {
-            var data = Path.Combine(dir, "data");
-            Assert.True(CommandLine.TryParse(["--start-level", "level1", "--no-ads-sdk", "--data-dir", data], out var options, out var error), error);
-            using var host = new DesktopHost(
-                new EngineOptions { PersistentDataPath = data, LogToFile = false, LogToConsole = false },
-                new DesktopHostOptions { WindowWidth = Width, WindowHeight = Height, VSync = false });
-            var runtime = host.Runtime;
-            EngineSetup.Install(runtime);
-            using var services = new GameLauncher.ServiceStack(runtime, options);
-            services.Start();
-            runtime.SetService(new DirectLevelStart("level1"));
-            GameSetup.Install(runtime);
-            GameSetup.Start(runtime);
-
-            var frames = 0;
-            void Run(int more)
-            {
-                host.Run(frames += more);
-                runtime.MakeCurrent();
-            }
-            ReferenceProbe Shot(string name)
-            {
-                var path = Path.Combine(dir, name + ".png");
-                host.Renderer.SavePicture(path);
-                // Set NIGHTREEL_SHOTS to a folder to keep the pictures for a look.
-                if (Environment.GetEnvironmentVariable("NIGHTREEL_SHOTS") is { Length: > 0 } keep) File.Copy(path, Path.Combine(keep, name + ".png"), true);
-                return new ReferenceProbe(new Picture(path));
-            }
-
-            // Ten times the speed, as the development speed-up plays it, takes the film to its first decision in a few real seconds.
-            UIDecisionMaker? maker = null;
-            for (var i = 0; i < 600 && maker?.ShownButtons.Any() != true; i++)
-            {
-                Run(5);
-                maker = Object.FindFirstObjectByType<UIDecisionMaker>();
-                if (Object.FindFirstObjectByType<EpisodePlayer>()?.CurrentEpisode is not null && Time.timeScale == 1f) Time.timeScale = DebugSpeedUp.FastTimeScale;
-            }
-            Assert.True(maker?.ShownButtons.Any() == true, "the first decision did not come");
+            close.onClick.Invoke();
             Run(10);
-            var play = Shot("first-decision");
-            // The first scene's unit on the progress bar, and the leave and pause buttons beside it.
-            Assert.True(play.Count(new Rect(180, 1840, 720, 74), (r, g, b) => r > 200 && g > 200 && b > 200) > 20, "the progress bar is not drawn");
-            Assert.True(play.DistinctColours(new Rect(24, 1812, 104, 104)) > 4, "the leave button is not drawn");
-            Assert.True(play.DistinctColours(new Rect(952, 1812, 104, 104)) > 4, "the pause button is not drawn");
-            var failing = new[] { maker!.decisionButton1, maker.decisionButton2, maker.decisionButton3 }.ToList().FindIndex(b => b.failed);
-            UIDecisionMaker.Press(failing switch { 0 => maker.rewardButton1, 1 => maker.rewardButton2, _ => maker.rewardButton3 });
-            var screens = Object.FindFirstObjectByType<UIWinFailScreenControl>()!;
-            for (var i = 0; i < 600 && !screens.FailScreen.activeSelf; i++) Run(5);
-            Assert.True(screens.FailScreen.activeSelf, "the fail screen did not show");
-            Time.timeScale = 1f;
-            Run(40);
-
-            var fail = Shot("fail-screen");
-            Assert.True(fail.Count(new Rect(100, 1540, 880, 120), IsGold) > 300, "the fail screen's title is not drawn");
-            Assert.True(fail.Count(new Rect(390, 1040, 300, 300), IsGold) > 200, "the countdown ring is not drawn");
-            Assert.True(fail.Count(new Rect(140, 730, 800, 120), IsMoss) > 2000, "the main button is not drawn");
-            Assert.True(fail.DistinctColours(new Rect(140, 430, 800, 420)) > 40, "the buttons have no captions");
-
-            // The rest of the film is skipped: the level is passed from its last episode.
-            var player = Object.FindFirstObjectByType<EpisodePlayer>()!;
-            player.CurrentEpisodeIndex = player.PlayableEpisode.Count - 1;
-            Object.FindFirstObjectByType<GameplayControl>()!.MoveToNextEpisode();
-            Run(40);
-            Assert.True(screens.WinScreen.activeSelf, "the win screen did not show");
-            // Level one's artefact is still hidden, so its popup comes over the win screen first; the player closes it.
-            var notFound = Object.FindFirstObjectByType<UIArtefactNotFindedPopup>();
-            if (notFound is { IsShown: true, closeButton: { } close })
-            {
-                close.onClick.Invoke();
-                Run(10);
-            }
-
-            var win = Shot("win-screen");
-            Assert.True(win.Count(new Rect(90, 1660, 900, 120), IsGold) > 300, "the win screen's title is not drawn");
-            Assert.True(win.Count(new Rect(190, 1340, 700, 120), IsMoss) > 2000, "the end button is not drawn");
-            Assert.True(win.DistinctColours(new Rect(0, 0, 1080, 1100)) > 100, "the level's finish picture is not drawn");
         }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
+
+        var win = Shot("win-screen");
+        Assert.True(win.Count(new Rect(90, 1660, 900, 120), IsGold) > 300, "the win screen's title is not drawn");
+        Assert.True(win.Count(new Rect(190, 1340, 700, 120), IsMoss) > 2000, "the end button is not drawn");
+        Assert.True(win.DistinctColours(new Rect(0, 0, 1080, 1100)) > 100, "the level's finish picture is not drawn");
     }
 }
