@@ -30,10 +30,17 @@ public sealed class DesktopHost : IGameHost
     public DesktopHost(EngineOptions engine, DesktopHostOptions? options = null)
     {
         _options = options ?? new DesktopHostOptions();
-        // The player's preferences say how the window opens, so the game's runtime exists before its window.
-        Runtime = new GameRuntime(engine, () => _clock.Elapsed.TotalSeconds, _renderer);
-        _saved = WindowPlacement.Load(Runtime.Preferences);
-        _placement = _options.RememberPlacement ? _saved : WindowPlacement.Default;
+        // Opening the window is the longest wait of a start and needs neither the game's runtime nor the sound
+        // device, so those are made on a worker meanwhile; the placement is read from the preferences file itself.
+        // The window opens from a spare working folder (see StrayScreenshotGuard), so the worker gets whole paths.
+        engine = engine with
+        {
+            PersistentDataPath = Path.GetFullPath(engine.PersistentDataPath ?? PlatformPaths.DefaultPersistentDataPath()),
+            ContentRoot = Path.GetFullPath(engine.ContentRoot ?? PlatformPaths.DefaultContentRoot()),
+            FontFile = engine.FontFile is { } font ? Path.GetFullPath(font) : null,
+        };
+        var building = Task.Run(() => BuildRuntime(engine));
+        _placement = _options.RememberPlacement ? WindowPlacement.Read(GameRuntime.PreferencesFileOf(engine)) : WindowPlacement.Default;
         if (_options.WindowWidth is { } w && _options.WindowHeight is { } h) _placement = _placement with { Width = w, Height = h };
         var fullscreen = _options.Fullscreen ?? _placement.Fullscreen;
 
@@ -43,8 +50,20 @@ public sealed class DesktopHost : IGameHost
         if (_options.VSync && _options.FramesPerSecond is null) flags |= ConfigFlags.VSyncHint;
         Raylib_cs.Raylib.SetConfigFlags(flags);
         StrayScreenshotGuard.OpenWindow(() => Raylib_cs.Raylib.InitWindow(_placement.Width, _placement.Height, _options.Title));
+        try
+        {
+            (Runtime, _audio) = building.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (Raylib_cs.Raylib.IsWindowReady()) Raylib_cs.Raylib.CloseWindow();
+            throw;
+        }
+        Runtime.MakeCurrent();
+        _saved = WindowPlacement.Load(Runtime.Preferences);
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
+            (_audio as IDisposable)?.Dispose();
             Runtime.Dispose();
             throw new InvalidOperationException("The game window could not be opened. Is a display available (DISPLAY or WAYLAND_DISPLAY)?");
         }
@@ -58,13 +77,31 @@ public sealed class DesktopHost : IGameHost
         _renderer.Effects = new MaterialShaders();
 
         Runtime.Input.Source = _input;
-        _audio = Audio.RaylibAudioBackend.Create(Runtime);
         Runtime.SetService(_audio);
         Runtime.Application.quitRequested += () => _quit = true;
         FitPicture();
     }
 
     public GameRuntime Runtime { get; }
+
+    private (GameRuntime Runtime, Nightreel.Engine.Audio.IAudioBackend Audio) BuildRuntime(EngineOptions engine)
+    {
+        var runtime = new GameRuntime(engine, () => _clock.Elapsed.TotalSeconds, _renderer);
+        try
+        {
+            return (runtime, Audio.RaylibAudioBackend.Create(runtime));
+        }
+        catch
+        {
+            runtime.Dispose();
+            throw;
+        }
+        finally
+        {
+            // The runtime belongs to the main thread; this pool thread must not pass for one of its game.
+            GameRuntime.LeaveThread();
+        }
+    }
 
     public RaylibRenderer Renderer => _renderer;
 

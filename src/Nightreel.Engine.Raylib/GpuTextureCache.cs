@@ -1,5 +1,6 @@
 using Raylib_cs;
 using EngineTexture = Nightreel.Engine.Content.Texture2D;
+using EngineTextureFormat = Nightreel.Engine.Content.TextureFormat;
 
 namespace Nightreel.Engine.Raylib;
 
@@ -34,7 +35,8 @@ internal sealed unsafe class GpuTextureCache : IDisposable
                 Width = texture.Width,
                 Height = texture.Height,
                 Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
+                // Coverage pages stay one byte a pixel on the card too; the coverage shader reads their red channel as alpha.
+                Format = texture.Format == EngineTextureFormat.Alpha8 ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8,
             };
             gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
         }

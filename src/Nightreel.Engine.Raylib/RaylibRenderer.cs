@@ -51,7 +51,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         foreach (var batch in queue.Batches)
         {
             var gpu = _textures.Get(batch.Texture);
-            var shaded = batch.Material is not null && Effects?.Begin(batch.Material) == true;
+            var coverage = batch.Texture.Format == Nightreel.Engine.Content.TextureFormat.Alpha8;
+            var shaded = (batch.Material is not null || coverage) && Effects?.Begin(batch.Material, coverage) == true;
             if (batch.Clip is { } clip) BeginClip(clip);
             // rlgl keeps a stale draw mode when the texture changes mid-batch, so every batch starts from a flushed
             // buffer: Begin sets the mode on the fresh draw call, then the texture is set on it.

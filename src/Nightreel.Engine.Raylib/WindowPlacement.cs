@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Nightreel.Engine.Content;
 
 namespace Nightreel.Engine.Raylib;
@@ -13,18 +14,41 @@ public sealed record WindowPlacement(bool Fullscreen, int Width, int Height, int
 
     public static readonly WindowPlacement Default = new(false, 540, 960, null, null);
 
-    public static WindowPlacement Load(PreferenceStore prefs)
+    public static WindowPlacement Load(PreferenceStore prefs) => From(prefs.HasKey, key => prefs.GetInt(key));
+
+    /// <summary>
+    /// The placement kept in a preferences file, read on its own so the window can open before the game's
+    /// preferences are loaded; a missing or damaged file gives the default (the game's store deals with it).
+    /// </summary>
+    public static WindowPlacement Read(string preferencesFile)
     {
-        var width = prefs.GetInt(WidthKey);
-        var height = prefs.GetInt(HeightKey);
+        try
+        {
+            if (!File.Exists(preferencesFile)) return Default;
+            using var document = JsonDocument.Parse(File.ReadAllBytes(preferencesFile));
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return Default;
+            return From(key => root.TryGetProperty(key, out _),
+                key => root.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : 0);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            return Default;
+        }
+    }
+
+    private static WindowPlacement From(Func<string, bool> has, Func<string, int> getInt)
+    {
+        var width = getInt(WidthKey);
+        var height = getInt(HeightKey);
         var sized = width is >= MinWidth and <= MaxSide && height is >= MinHeight and <= MaxSide;
-        var placed = prefs.HasKey(XKey) && prefs.HasKey(YKey);
+        var placed = has(XKey) && has(YKey);
         return new WindowPlacement(
-            prefs.GetInt(FullscreenKey) == 1,
+            getInt(FullscreenKey) == 1,
             sized ? width : Default.Width,
             sized ? height : Default.Height,
-            placed ? prefs.GetInt(XKey) : null,
-            placed ? prefs.GetInt(YKey) : null);
+            placed ? getInt(XKey) : null,
+            placed ? getInt(YKey) : null);
     }
 
     public void Save(PreferenceStore prefs)

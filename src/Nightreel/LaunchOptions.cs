@@ -26,6 +26,9 @@ public sealed record LaunchOptions
     public Simulation.SimulationPath? SimulationPath { get; init; }
     public bool FindArtefact { get; init; }
 
+    /// <summary>The comfort settings a simulated run plays with.</summary>
+    public Simulation.ComfortSettings? Comfort { get; init; }
+
     /// <summary>simulate --all: every distinct path through each level, with the coverage they reach.</summary>
     public bool AllPaths { get; init; }
 

@@ -96,16 +96,16 @@ public sealed class SoftwarePicture
                 var uv = a.Uv * w0 + b.Uv * w1 + c.Uv * w2;
                 var tx = Math.Clamp((int)(uv.X * tex.Width), 0, tex.Width - 1);
                 var ty = Math.Clamp((int)(uv.Y * tex.Height), 0, tex.Height - 1);
-                var t = (ty * tex.Width + tx) * 4;
+                var (tr, tg, tb, ta) = tex.Rgba(tx, ty);
                 var col = new Color(
                     a.Color.r * w0 + b.Color.r * w1 + c.Color.r * w2, a.Color.g * w0 + b.Color.g * w1 + c.Color.g * w2,
                     a.Color.b * w0 + b.Color.b * w1 + c.Color.b * w2, a.Color.a * w0 + b.Color.a * w1 + c.Color.a * w2);
-                var alpha = tex.Pixels[t + 3] / 255f * col.a;
+                var alpha = ta / 255f * col.a;
                 if (alpha <= 0) continue;
                 var i = (y * Width + x) * 3;
-                _rgb[i] += (tex.Pixels[t] / 255f * col.r - _rgb[i]) * alpha;
-                _rgb[i + 1] += (tex.Pixels[t + 1] / 255f * col.g - _rgb[i + 1]) * alpha;
-                _rgb[i + 2] += (tex.Pixels[t + 2] / 255f * col.b - _rgb[i + 2]) * alpha;
+                _rgb[i] += (tr / 255f * col.r - _rgb[i]) * alpha;
+                _rgb[i + 1] += (tg / 255f * col.g - _rgb[i + 1]) * alpha;
+                _rgb[i + 2] += (tb / 255f * col.b - _rgb[i + 2]) * alpha;
             }
         }
     }

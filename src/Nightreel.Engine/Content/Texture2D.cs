@@ -1,8 +1,8 @@
 namespace Nightreel.Engine.Content;
 
 /// <summary>
-/// A picture in memory: RGBA bytes, top row first. The window renderer uploads it when <see cref="Version"/>
-/// changes; the headless host keeps the pixels for alpha hit tests.
+/// A picture in memory: RGBA bytes (or one coverage byte a pixel, see <see cref="Format"/>), top row first. The
+/// window renderer uploads it when <see cref="Version"/> changes; the headless host keeps the pixels for alpha hit tests.
 /// </summary>
 public sealed class Texture2D
 {
@@ -18,6 +18,19 @@ public sealed class Texture2D
         if (_pixels.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.", nameof(rgba));
         Name = name;
     }
+
+    private Texture2D(int width, int height, TextureFormat format, string name)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        Width = width;
+        Height = height;
+        Format = format;
+        _pixels = new byte[width * height * BytesPerPixelOf(format)];
+        Name = name;
+    }
+
+    /// <summary>A blank coverage texture, a quarter of the bytes of an RGBA one: white, its alpha in one byte a pixel.</summary>
+    public static Texture2D Coverage(int width, int height, string name = "") => new(width, height, TextureFormat.Alpha8, name);
 
     /// <summary>A picture whose pixels are decoded when first needed, so loading content does not decode every picture.</summary>
     public static Texture2D Deferred(int width, int height, Func<byte[]> decode, string name) => new(width, height, name, decode);
@@ -38,6 +51,7 @@ public sealed class Texture2D
 
     public int Width { get; }
     public int Height { get; }
+    public TextureFormat Format { get; } = TextureFormat.Rgba32;
 
     public bool IsDecoded => _pixels is not null;
 
@@ -64,8 +78,19 @@ public sealed class Texture2D
     public float GetAlpha(int x, int y)
     {
         if (x < 0 || y < 0 || x >= Width || y >= Height) return 0f;
-        return Pixels[(y * Width + x) * 4 + 3] / 255f;
+        return Rgba(x, y).A / 255f;
     }
+
+    /// <summary>The pixel at (x, y), (0,0) being the top-left corner, as RGBA bytes whatever the format.</summary>
+    public (byte R, byte G, byte B, byte A) Rgba(int x, int y)
+    {
+        var pixels = Pixels;
+        if (Format == TextureFormat.Alpha8) return (255, 255, 255, pixels[y * Width + x]);
+        var i = (y * Width + x) * 4;
+        return (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+    }
+
+    private static int BytesPerPixelOf(TextureFormat format) => format == TextureFormat.Alpha8 ? 1 : 4;
 
     public static Texture2D Solid(int width, int height, Core.Color color)
     {

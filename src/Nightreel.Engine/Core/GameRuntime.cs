@@ -42,7 +42,7 @@ public sealed class GameRuntime : IDisposable
         MainThread = new MainThreadContext(this);
         Injection = new InjectionSystem(this);
         Resources = new ResourceStore(Path.Combine(Application.contentRoot, "Resources"), Log);
-        Preferences = new PreferenceStore(Path.Combine(Application.persistentDataPath, "preferences.json"), Log);
+        Preferences = new PreferenceStore(PreferencesFileOf(options), Log);
         Fonts = new FontLibrary(Application.contentRoot, options.FontFile, Log);
         Rendering = new RenderSystem(Log);
         Renderer = renderer;
@@ -79,6 +79,13 @@ public sealed class GameRuntime : IDisposable
     private FileLogSink? FileLog { get; }
 
     public bool IsPaused { get; private set; }
+
+    /// <summary>The player's preferences file of a game started with <paramref name="options"/>.</summary>
+    public static string PreferencesFileOf(EngineOptions options) =>
+        Path.Combine(Path.GetFullPath(options.PersistentDataPath ?? PlatformPaths.DefaultPersistentDataPath()), "preferences.json");
+
+    /// <summary>Leaves the calling thread without a current runtime, as a worker that made one hands it on.</summary>
+    internal static void LeaveThread() => _current = null;
 
     /// <summary>Makes this runtime the current one of the calling thread.</summary>
     public void MakeCurrent()

@@ -87,8 +87,16 @@ public sealed class LevelPause : Behaviour
             _episodePlayer.PauseEpisode();
             _stoppedByPause = timeline;
         }
-        // A scale of 0 set by someone else (an ad) is no speed to come back to.
-        _scaleBefore = Time.timeScale > 0f ? Time.timeScale : 1f;
+        _scaleBefore = Time.timeScale;
+        Time.timeScale = 0f;
+    }
+
+    // Others write the shared scale too (an ad that closes, the exit question, the artefact search): while paused,
+    // what they set is kept for the resume and the level stays at 0.
+    protected override void Update()
+    {
+        if (!IsPaused || Time.timeScale == 0f) return;
+        _scaleBefore = Time.timeScale;
         Time.timeScale = 0f;
     }
 

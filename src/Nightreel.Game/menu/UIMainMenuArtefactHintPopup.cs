@@ -7,7 +7,8 @@ namespace Nightreel.Game.Menu;
 
 /// <summary>
 /// The hint that the current level hides an artefact, shown when a map icon is tapped while that artefact is still
-/// to be found. It subscribes to the icons at its start, so it is created after the map.
+/// to be found. It subscribes to the icons at its start, so it is created after the map. It lies over the pages, so
+/// it goes when the menu moves on from the page it was shown over, rather than follow the player to the next.
 /// </summary>
 public sealed class UIMainMenuArtefactHintPopup : Behaviour
 {
@@ -16,6 +17,7 @@ public sealed class UIMainMenuArtefactHintPopup : Behaviour
 
     public Button? _button;
     private readonly List<UIMapLevelIcon> _icons = new();
+    private UIPage? _shownOver;
 
     protected override void Start()
     {
@@ -44,10 +46,22 @@ public sealed class UIMainMenuArtefactHintPopup : Behaviour
         _button?.onClick.RemoveListener(OnPointerDown);
     }
 
+    protected override void Update()
+    {
+        if (_shownOver is not null && CurrentPage() != _shownOver) gameObject.SetActive(false);
+    }
+
     /// <summary>A tap on the popup itself changes nothing; it goes when the menu moves on.</summary>
     public void OnPointerDown()
     {
     }
 
-    public void ShowPopup(UIMapLevelIcon icon) => gameObject.SetActive(_gameDataControl.GetCurrentLevelProgressData()?.secretFound != true);
+    public void ShowPopup(UIMapLevelIcon icon)
+    {
+        var show = _gameDataControl.GetCurrentLevelProgressData()?.secretFound != true;
+        _shownOver = show ? CurrentPage() : null;
+        gameObject.SetActive(show);
+    }
+
+    private static UIPage? CurrentPage() => FindFirstObjectByType<PageNavigation>()?.currentPage;
 }

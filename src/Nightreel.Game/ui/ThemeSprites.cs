@@ -12,6 +12,9 @@ public sealed class ThemeSprites
     /// <summary>A gold-edged night panel for screens, lists and popups.</summary>
     public Sprite Panel { get; } = ThemeArt.RoundedPanel(Theme.PanelFill, Theme.Gold);
 
+    /// <summary>The same panel without a see-through fill, for popups: the page under a question must not show through its text.</summary>
+    public Sprite PopupPanel { get; } = ThemeArt.RoundedPanel(Theme.PanelFill.WithAlpha(1f), Theme.Gold);
+
     /// <summary>A white rounded plate, tinted by the widget that uses it (buttons, cards, bar tracks).</summary>
     public Sprite Plate { get; } = ThemeArt.RoundedPanel(Color.White, Color.FromBytes(255, 255, 255, 170), size: 64, radius: 20f, border: 3f);
 

@@ -138,7 +138,7 @@ public static class Widgets
         panelRect.sizeDelta = size;
         panelRect.anchoredPosition = Vector2.Zero;
         var panel = panelRect.gameObject.AddComponent<Image>();
-        panel.sprite = ThemeSprites.Current.Panel;
+        panel.sprite = ThemeSprites.Current.PopupPanel;
         panel.type = ImageType.Sliced;
         var heading = Label(panelRect, "Заголовок", new Rect(40, size.Y - 140, size.X - 80, 110), title, TextRole.Heading, TextAnchor.MiddleCenter);
         var body = Box(panelRect, "Содержимое", new Rect(40, 40, size.X - 80, size.Y - 190));

@@ -26,6 +26,7 @@ public sealed class LevelDriver(ManualInput input, SimulationPath path, Action<s
     private readonly HashSet<string> _reached = new(StringComparer.Ordinal);
     private readonly HashSet<(string Episode, int Answer)> _taken = new();
     private float _tapAt = -1f;
+    private float _readSince = -1f;
     private float _lastMove;
     private double _lastTimelineTime = -1;
     private readonly FailScreenPlayer? _failScreen = path.FailScreenButton is { } button ? new FailScreenPlayer(input, button, line => journal(Stamp(line))) : null;
@@ -57,6 +58,7 @@ public sealed class LevelDriver(ManualInput input, SimulationPath path, Action<s
                 _lastMove = now;
             }
         }
+        MoveOnAfterReading(now);
         if (_tapAt >= 0 && now >= _tapAt && _maker is not null)
         {
             _tapAt = -1f;
@@ -67,6 +69,21 @@ public sealed class LevelDriver(ManualInput input, SimulationPath path, Action<s
             Write("no movement for " + StuckAfterSeconds.ToString(CultureInfo.InvariantCulture) + " s");
             Outcome = "stuck episode=" + CurrentNumber();
         }
+    }
+
+    // A line that typed past its clip holds the film until a press; the simulated player reads it, then presses Enter.
+    private void MoveOnAfterReading(float now)
+    {
+        if (DialogueReader.Current is not { WaitingToMoveOn: true })
+        {
+            _readSince = -1f;
+            return;
+        }
+        if (_readSince < 0f) _readSince = now;
+        if (now - _readSince < ThinkSeconds) return;
+        _readSince = -1f;
+        Write("line read, moving on");
+        input.PressKey(KeyCode.Return);
     }
 
     private void Hook()

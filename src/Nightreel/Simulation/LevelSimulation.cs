@@ -51,11 +51,11 @@ public static class LevelSimulation
 
         var driver = new LevelDriver(host.Input, path, output.WriteLine);
         var seeker = new ArtefactSeeker(host.Input, options.FindArtefact, output.WriteLine);
-        var outcome = Play(host, driver, seeker, level, output);
+        var outcome = Play(host, driver, seeker, level, output, options.Comfort);
         return new PathResult(outcome, driver.EpisodesReached, driver.AnswersTaken, clips.Played, host.Clock);
     }
 
-    private static string Play(HeadlessHost host, LevelDriver driver, ArtefactSeeker seeker, string level, TextWriter output)
+    private static string Play(HeadlessHost host, LevelDriver driver, ArtefactSeeker seeker, string level, TextWriter output, ComfortSettings? comfort)
     {
         var scenes = host.Runtime.Scenes;
         var loading = System.Diagnostics.Stopwatch.StartNew();
@@ -75,6 +75,14 @@ public static class LevelSimulation
                 idle.Wait(1);
             }
             host.Runtime.MakeCurrent();
+            if (comfort is not null && Engine.Core.Object.FindFirstObjectByType<Game.Episode.GameplayControl>() is not null
+                && host.Runtime.Injection.ProjectContainer?.Resolve<IGameDataControl>().GetPlayerPrefsData() is { } prefs)
+            {
+                // Once the level's scenes are there, so the record is the loaded one; the settings are read where they are used.
+                comfort.Apply(prefs);
+                output.WriteLine("comfort " + comfort);
+                comfort = null;
+            }
             if (scenes.activeScene is { name: SceneNames.MainMenu })
             {
                 output.WriteLine($"The level '{level}' did not start; the game went to its main menu instead.");

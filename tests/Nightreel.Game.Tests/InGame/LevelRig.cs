@@ -40,7 +40,9 @@ internal sealed class LevelRig : IDisposable
 
     /// <summary>A returning player in the level <paramref name="playing"/> of the levels <paramref name="ids"/>.</summary>
     /// <param name="remote">A remote parameter document the game fetches at its boot.</param>
-    public static LevelRig Start(string dataFolder, string playing = "level1", string[]? ids = null, Action<GameRig>? setup = null, string? remote = null)
+    /// <param name="prefs">Changes to the player's record (comfort settings) made before the level starts.</param>
+    public static LevelRig Start(string dataFolder, string playing = "level1", string[]? ids = null, Action<GameRig>? setup = null, string? remote = null,
+        Action<PlayerPrefsData>? prefs = null)
     {
         ids ??= ["level1", "level2"];
         var rig = GameRig.Returning(dataFolder, r =>
@@ -60,6 +62,7 @@ internal sealed class LevelRig : IDisposable
         });
         // As the menu's start does: the level played is the player's current one.
         rig.Data.GetPlayerPrefsData().currentLevelId = playing;
+        prefs?.Invoke(rig.Data.GetPlayerPrefsData());
         rig.StartLevel(playing);
         return new LevelRig(rig);
     }

@@ -45,7 +45,8 @@ internal static class TestLevel
         Make(name, timeline, answers: true);
     }
 
-    private static void Make(string name, TimelineAsset timeline, bool answers)
+    /// <summary>An episode object playing <paramref name="timeline"/>; with answers, the second fails and there is no third.</summary>
+    public static TimelinePlayer Make(string name, TimelineAsset timeline, bool answers)
     {
         var go = new GameObject(name);
         var player = go.AddComponent<TimelinePlayer>();
@@ -55,8 +56,9 @@ internal static class TestLevel
         receiver.AddOperation(LevelRules.DecisionSignal, nameof(Episode) + "." + nameof(Episode.DecisionSignalReceived));
         receiver.AddOperation(LevelRules.EndSignal, nameof(Episode) + "." + nameof(Episode.EpisodeEndSignalReceived));
         var episode = go.AddComponent<Episode>();
-        if (!answers) return;
+        if (!answers) return player;
         episode.DecisionButton2.failed = true;
         episode.DecisionButton3.enabled = false;
+        return player;
     }
 }

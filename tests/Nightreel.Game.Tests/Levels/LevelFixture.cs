@@ -35,15 +35,18 @@ internal sealed class LevelFixture : IDisposable
     public JObject Episode => (JObject)Json["episodes"]![1]!;
     public JObject Intro => (JObject)Episode["timeline"]!["tracks"]![0]!;
 
-    public IReadOnlyList<LevelProblem> Problems()
+    public IReadOnlyList<LevelProblem> Problems() => Read().Problems;
+
+    /// <summary>The level as the game reads it from the bundle, with its problems.</summary>
+    public (LevelDocument Document, IReadOnlyList<LevelProblem> Problems) Read()
     {
         Host.Runtime.MakeCurrent();
         File.WriteAllText(Path.Combine(_root, "level1", "scene.json"), Json.ToString());
         var assets = new BundleAssetResolver(Path.Combine(_root, "level1"), "level1", Host.Runtime.Resources,
             new Dictionary<Type, Func<string, object?>> { [typeof(AudioClip)] = AudioSetup.LoadClip });
         var reader = new LevelReader(assets, Host.Runtime);
-        reader.Read("scene.json");
-        return reader.Problems;
+        var document = reader.Read("scene.json");
+        return (document, reader.Problems);
     }
 
     public void Dispose()

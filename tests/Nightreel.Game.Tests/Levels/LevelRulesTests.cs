@@ -21,6 +21,8 @@ public sealed class LevelRulesTests
         { "artefact without collider", "objects[3].collider", "a collider on the artefact" },
         { "picture outside the bundle", "objects[0].sprite.picture", "inside the bundle" },
         { "missing picture", "episodes[1].answers[0].icon", "a picture of the bundle" },
+        { "spline run on an object without a spline", "episodes[1].timeline", "a spline object for the path 'run'" },
+        { "spline with a loose point", "objects[3].spline.points", "3n + 1 control points" },
     };
 
     [Theory]
@@ -71,6 +73,13 @@ public sealed class LevelRulesTests
             case "artefact without collider": objects.Add(JObject.Parse("""{ "name": "key", "artefact": true }""")); break;
             case "picture outside the bundle": objects[0]!["sprite"]!["picture"] = "../p.png"; break;
             case "missing picture": level.Episode["answers"]![0]!["icon"] = "gone.png"; break;
+            case "spline run on an object without a spline":
+                objects.Add(JObject.Parse("""{ "name": "mover" }"""));
+                ((JArray)level.Intro["children"]!).Add(JObject.Parse("""{ "type": "enemyMovement", "name": "Бег", "clips": [ { "start": 0, "duration": 1, "asset": { "path": "run", "template": { "pathMode": "Spline" } } } ] }"""));
+                level.Episode["bindings"]!["Intro/Бег"] = "mover";
+                level.Episode["references"] = JObject.Parse("""{ "run": "mover" }""");
+                break;
+            case "spline with a loose point": objects.Add(JObject.Parse("""{ "name": "path", "spline": { "points": [[0, 0, 0], [1, 1, 0], [2, 0, 0], [3, 0, 0], [4, 0, 0]] } }""")); break;
             default: throw new ArgumentException(rule);
         }
     }

@@ -102,6 +102,24 @@ public sealed class MainScreenTests
     }
 
     [Fact]
+    public void The_artefact_hint_goes_when_the_player_leaves_the_map_and_does_not_follow_onto_the_next_page()
+    {
+        var (rig, _) = Open();
+        using var _r = rig;
+        var popup = rig.Find<UIMainMenuArtefactHintPopup>("Подсказка об артефакте");
+        rig.Press("Карта");
+        rig.Seconds(0.5f);
+        rig.Find<MapControl>("MapControl").MapModel.UIMapLevelIcons["level1"].OnPointerDown();
+        rig.Game.Host.Step(2);
+        Assert.True(popup.gameObject.activeSelf);
+
+        rig.Game.PressKey(Nightreel.Engine.Input.KeyCode.Escape);
+        rig.Seconds(0.5f);
+        Assert.Equal("Главная", Object.FindFirstObjectByType<PageNavigation>()!.currentPage?.name);
+        Assert.False(popup.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void The_menus_two_notices_open_on_the_ad_controls_events_and_close_with_their_button()
     {
         var (rig, _) = Open();

@@ -49,6 +49,8 @@ public sealed class ThemeWidgetTests
         Assert.Equal(0, presses);
         Assert.Equal("Внимание", popup.Title.text);
         Assert.True(popup.Body.rect.height > 0 && popup.Body.WorldRect().Overlaps(popup.Panel.rectTransform.WorldRect()));
+        // The page under the popup must not show through its text.
+        Assert.Equal(1f, popup.Panel.sprite!.AlphaAt(new Vector2(0.5f, 0.5f)));
 
         popup.Root.gameObject.SetActive(false);
         game.Host.Input.Tap((RectTransform)under.transform);

@@ -1,23 +1,31 @@
+using Nightreel.Engine.Content;
 using StbTrueTypeSharp;
 
 namespace Nightreel.Engine.Rendering.Text;
 
 /// <summary>
-/// One TrueType face, rasterised on demand into atlas pages per size band. Sizes are drawn from the band at or
-/// above the asked size and scaled down, which keeps small and large text crisp with few atlases.
+/// One TrueType face, rasterised on demand per size band into coverage pages shared with the other faces of its
+/// library. Sizes are drawn from the band at or above the asked size and scaled down, which keeps small and large
+/// text crisp with few rasterised sizes.
 /// </summary>
 public sealed unsafe class FontFace
 {
     private static readonly int[] Bands = { 12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 128, 160 };
     private readonly byte[] _data;
     private readonly StbTrueType.stbtt_fontinfo _info;
-    private readonly Dictionary<int, GlyphAtlas> _atlases = new();
+    private readonly GlyphAtlas _atlas;
+    private readonly Dictionary<long, Glyph> _glyphs = new();
     private readonly Dictionary<int, bool> _hasGlyph = new();
     private readonly int _ascent, _descent, _lineGap;
 
-    public FontFace(string name, byte[] ttf)
+    public FontFace(string name, byte[] ttf) : this(name, ttf, new GlyphAtlas(name))
+    {
+    }
+
+    internal FontFace(string name, byte[] ttf, GlyphAtlas atlas)
     {
         Name = name;
+        _atlas = atlas;
         _data = ttf;
         _info = StbTrueType.CreateFont(_data, 0) ?? throw new InvalidDataException($"The font '{name}' cannot be read.");
         int ascent, descent, lineGap;
@@ -30,6 +38,11 @@ public sealed unsafe class FontFace
     public string Name { get; }
 
     public static FontFace Load(string path) => new(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path));
+
+    internal static FontFace Load(string path, GlyphAtlas atlas) => new(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path), atlas);
+
+    /// <summary>The pages this face's glyphs are packed into (shared with the other faces of its library).</summary>
+    public IReadOnlyList<Texture2D> Pages => _atlas.Pages;
 
     /// <summary>Pixels per font unit at a pixel height (ascent to descent).</summary>
     public float ScaleFor(float pixelSize) => StbTrueType.stbtt_ScaleForPixelHeight(_info, pixelSize);
@@ -59,16 +72,12 @@ public sealed unsafe class FontFace
     {
         var band = BandFor(size);
         scaleFromBand = size / band;
-        if (!_atlases.TryGetValue(band, out var atlas))
-        {
-            atlas = new GlyphAtlas($"{Name}@{band}");
-            _atlases[band] = atlas;
-        }
-        // The lookup comes first, and the closure lives in another method, so drawing a known glyph allocates nothing.
-        return atlas.TryGet(codepoint, out var known) ? known : Make(codepoint, band, atlas);
+        var key = (long)band << 32 | (uint)codepoint;
+        if (_glyphs.TryGetValue(key, out var known)) return known;
+        var made = Rasterise(codepoint, band);
+        _glyphs[key] = made;
+        return made;
     }
-
-    private Glyph Make(int codepoint, int band, GlyphAtlas atlas) => atlas.Get(codepoint, () => Rasterise(codepoint, band, atlas));
 
     public static int BandFor(float size)
     {
@@ -79,7 +88,7 @@ public sealed unsafe class FontFace
         return Bands[^1];
     }
 
-    private Glyph Rasterise(int codepoint, int band, GlyphAtlas atlas)
+    private Glyph Rasterise(int codepoint, int band)
     {
         var scale = ScaleFor(band);
         int advance, lsb, x0, y0, x1, y1;
@@ -94,7 +103,7 @@ public sealed unsafe class FontFace
         {
             StbTrueType.stbtt_MakeCodepointBitmap(_info, p, w, h, w, scale, scale, codepoint);
         }
-        var (page, uv) = atlas.Pack(bitmap, w, h);
+        var (page, uv) = _atlas.Pack(bitmap, w, h);
         // stb gives the box with y growing downward from the baseline; the engine's y grows upward.
         return new Glyph(codepoint, advance * scale, x0, -y1, w, h, page, uv);
     }

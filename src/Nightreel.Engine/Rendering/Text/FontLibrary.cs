@@ -20,6 +20,7 @@ public sealed class FontLibrary
     private readonly string _contentFonts;
     private readonly string? _configured;
     private readonly EngineLog _log;
+    private readonly GlyphAtlas _atlas = new("glyphs");
 
     internal FontLibrary(string contentRoot, string? configuredFile, EngineLog log)
     {
@@ -38,14 +39,14 @@ public sealed class FontLibrary
 
     private FontFace Find(FontStyle style)
     {
-        if (_configured is not null && style is FontStyle.Sans && File.Exists(_configured)) return FontFace.Load(_configured);
+        if (_configured is not null && style is FontStyle.Sans && File.Exists(_configured)) return FontFace.Load(_configured, _atlas);
         foreach (var dir in SearchFolders())
         {
             foreach (var file in FileNames[style])
             {
                 var path = Path.Combine(dir, file);
                 if (!File.Exists(path)) continue;
-                var f = FontFace.Load(path);
+                var f = FontFace.Load(path, _atlas);
                 if (f.HasGlyph('Ж') && f.HasGlyph('W')) return f;
             }
         }

@@ -3,66 +3,74 @@ using Nightreel.Engine.Core;
 
 namespace Nightreel.Engine.Rendering.Text;
 
-/// <summary>Shelf-packed atlas pages of white glyphs with coverage in alpha; a full page opens a new one.</summary>
+/// <summary>
+/// Coverage pages (one byte a pixel) that every face and size band of a game packs its glyphs into, on shelves
+/// of a few heights so small and large glyphs share a page; a full page opens a new one. One shared page keeps
+/// the first screens' text to a single megabyte and lets lines of different faces draw from one texture.
+/// </summary>
 internal sealed class GlyphAtlas(string name)
 {
-    private const int PageSize = 1024;
+    internal const int PageSize = 1024;
     private const int Padding = 2;
-    private readonly Dictionary<int, Glyph> _glyphs = new();
     private readonly List<Texture2D> _pages = new();
-    private int _shelfX, _shelfY, _shelfHeight;
+    private readonly List<Shelf> _shelves = new();
+    private int _freeY;
 
     public IReadOnlyList<Texture2D> Pages => _pages;
 
-    public bool TryGet(int codepoint, out Glyph glyph) => _glyphs.TryGetValue(codepoint, out glyph!);
-
-    public Glyph Get(int codepoint, Func<Glyph> make)
-    {
-        if (!_glyphs.TryGetValue(codepoint, out var g))
-        {
-            g = make();
-            _glyphs[codepoint] = g;
-        }
-        return g;
-    }
-
     public (Texture2D Page, Rect Uv) Pack(byte[] coverage, int w, int h)
     {
-        if (w + Padding > PageSize || h + Padding > PageSize) throw new ArgumentException("A glyph is larger than an atlas page.");
-        if (_pages.Count == 0) NewPage();
-        if (_shelfX + w + Padding > PageSize)
-        {
-            _shelfX = 0;
-            _shelfY += _shelfHeight + Padding;
-            _shelfHeight = 0;
-        }
-        if (_shelfY + h + Padding > PageSize) NewPage();
-
+        if (w + 2 * Padding > PageSize || h + 2 * Padding > PageSize) throw new ArgumentException("A glyph is larger than an atlas page.");
+        var shelf = FindShelf(w, h) ?? OpenShelf(h);
         var page = _pages[^1];
-        var x = _shelfX + Padding;
-        var y = _shelfY + Padding;
+        var x = shelf.X + Padding;
+        var y = shelf.Y + Padding;
+        var pixels = page.Pixels;
         for (var row = 0; row < h; row++)
         {
-            for (var col = 0; col < w; col++)
-            {
-                var i = ((y + row) * PageSize + x + col) * 4;
-                page.Pixels[i] = 255;
-                page.Pixels[i + 1] = 255;
-                page.Pixels[i + 2] = 255;
-                page.Pixels[i + 3] = coverage[row * w + col];
-            }
+            Array.Copy(coverage, row * w, pixels, (y + row) * PageSize + x, w);
         }
         page.MarkChanged();
-        _shelfX += w + Padding;
-        _shelfHeight = Math.Max(_shelfHeight, h);
+        shelf.X += w + Padding;
         return (page, new Rect(x / (float)PageSize, y / (float)PageSize, w / (float)PageSize, h / (float)PageSize));
+    }
+
+    // Shelves are a few heights only, so a band's tall and short letters end up together and rows stay full.
+    internal static int ShelfHeightFor(int h) => h <= 16 ? RoundUp(h, 2) : h <= 32 ? RoundUp(h, 4) : h <= 64 ? RoundUp(h, 8) : RoundUp(h, 16);
+
+    private Shelf? FindShelf(int w, int h)
+    {
+        var height = ShelfHeightFor(h);
+        foreach (var shelf in _shelves)
+        {
+            if (shelf.Height == height && shelf.X + w + 2 * Padding <= PageSize) return shelf;
+        }
+        return null;
+    }
+
+    private Shelf OpenShelf(int h)
+    {
+        var height = Math.Min(ShelfHeightFor(h), PageSize - 2 * Padding);
+        if (_pages.Count == 0 || _freeY + height + 2 * Padding > PageSize) NewPage();
+        var shelf = new Shelf(_freeY, height);
+        _shelves.Add(shelf);
+        _freeY += height + Padding;
+        return shelf;
     }
 
     private void NewPage()
     {
-        _pages.Add(new Texture2D(PageSize, PageSize, null, $"{name}#{_pages.Count}"));
-        _shelfX = 0;
-        _shelfY = 0;
-        _shelfHeight = 0;
+        _pages.Add(Texture2D.Coverage(PageSize, PageSize, $"{name}#{_pages.Count}"));
+        _shelves.Clear();
+        _freeY = 0;
+    }
+
+    private static int RoundUp(int value, int step) => (value + step - 1) / step * step;
+
+    private sealed class Shelf(int y, int height)
+    {
+        public int X { get; set; }
+        public int Y { get; } = y;
+        public int Height { get; } = height;
     }
 }

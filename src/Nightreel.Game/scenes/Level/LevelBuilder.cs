@@ -92,6 +92,12 @@ public static class LevelBuilder
         if (entry.Box is { } box) go.AddComponent<BoxCollider2D>().size = box;
         else if (entry.Circle is { } radius) go.AddComponent<CircleCollider2D>().radius = radius;
         if (entry.Artefact) go.AddComponent<ArtefactObject>();
+        if (entry.SplinePoints is { } points)
+        {
+            var spline = go.AddComponent<Engine.World.BezierSpline>();
+            spline.points = points;
+            spline.evenSpeed = entry.SplineEvenSpeed;
+        }
         if (entry.HasAudio)
         {
             var audio = go.AddComponent<Engine.Audio.AudioSource>();

@@ -40,5 +40,11 @@ public sealed class LevelObject
     public Rect? ImageRect { get; init; }
     public Color ImageColor { get; init; } = Color.White;
 
+    /// <summary>Control points of a Bézier path in the object's space (3n + 1 of them), for creatures to run along.</summary>
+    public Vector3[]? SplinePoints { get; init; }
+
+    /// <summary>The path is travelled at even speed, equal times covering equal lengths.</summary>
+    public bool SplineEvenSpeed { get; init; }
+
     public bool HasCollider => Box is not null || Circle is not null;
 }

@@ -19,7 +19,7 @@ namespace Nightreel.Game.Scenes.Level;
 public sealed class LevelReader
 {
     private static readonly string[] RootKeys = ["version", "level", "camera", "objects", "episodes"];
-    private static readonly string[] ObjectKeys = ["name", "parent", "position", "rotation", "scale", "active", "sprite", "collider", "artefact", "audio", "text", "image"];
+    private static readonly string[] ObjectKeys = ["name", "parent", "position", "rotation", "scale", "active", "sprite", "collider", "artefact", "audio", "text", "image", "spline"];
     private static readonly string[] EpisodeKeys = ["name", "answers", "bindings", "references", "timeline"];
     private static readonly string[] AnswerKeys = ["track", "icon", "caption", "failed", "enabled"];
 
@@ -171,6 +171,17 @@ public sealed class LevelReader
         }
         else if (o["image"] is { } badImage) Problem(badImage, "an image object");
 
+        Vector3[]? splinePoints = null;
+        var evenSpeed = false;
+        if (o["spline"] is JObject spline)
+        {
+            Unknown(spline, ["points", "evenSpeed"]);
+            if (spline["points"] is JArray { Count: >= 4 } points && (points.Count - 1) % 3 == 0) splinePoints = points.Select(Vector).ToArray();
+            else Problem(spline["points"] ?? spline, "\"points\": 3n + 1 control points [x, y, z] (4, 7, 10 …): each curve is an end, two handles and the next end");
+            evenSpeed = Flag(spline, "evenSpeed");
+        }
+        else if (o["spline"] is { } badSpline) Problem(badSpline, "a spline object");
+
         var entry = new LevelObject
         {
             Name = name,
@@ -194,6 +205,8 @@ public sealed class LevelReader
             Text = text,
             ImageRect = imageRect,
             ImageColor = imageColor,
+            SplinePoints = splinePoints,
+            SplineEvenSpeed = evenSpeed,
         };
         if (picture is not null) entry.Sprite = Load<Sprite>(picture, o["sprite"]!["picture"]!, "a picture of the bundle");
         if (sound is not null) entry.Clip = Load<AudioClip>(sound, o["audio"]!["clip"]!, "a sound of the bundle (.wav or .ogg)");

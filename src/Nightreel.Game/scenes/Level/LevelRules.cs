@@ -126,6 +126,19 @@ public static class LevelRules
         {
             if (level.Object(objectName) is null) problem(jsonPath, $"the name of an object of the level for the reference '{name}', not '{objectName}'");
         }
+        foreach (var (trackPath, track) in tracks)
+        {
+            foreach (var clip in track.clips)
+            {
+                if (clip.asset is not Game.Episode.Tracks.EnemyMovementClip { template.pathMode: Game.Episode.Tracks.PathMode.Spline } run) continue;
+                var reference = run.path.exposedName ?? string.Empty;
+                var target = episode.References.FirstOrDefault(r => r.Name == reference).Object;
+                if (target is null || level.Object(target) is not { SplinePoints: not null })
+                {
+                    problem(path, $"a spline object for the path '{reference}' of the Spline run at {clip.start:0.###} s on the track '{trackPath}' (a reference to an object with \"spline\"), or \"pathMode\": \"Linear\"");
+                }
+            }
+        }
     }
 
     private sealed record Kind(string What, Func<LevelObject, bool> Fits);

@@ -8,40 +8,38 @@ using Object = Nightreel.Engine.Core.Object;
 namespace Nightreel.Smoke.Tests.Support;
 
 /// <summary>
-/// The game in a real 540×960 window, started straight in level one with its own data folder: frames on demand,
-/// screenshots read in reference units, and the film driven on to its first decision and to the fail screen.
+/// The game in a real window of 540 x 960, started straight in a level, with frames run on demand and pictures
+/// saved into a temporary folder (also into NIGHTREEL_SHOTS when that names a folder, to keep them for a look).
 /// </summary>
-internal sealed class LevelOneWindow : IDisposable
+internal sealed class LevelWindow : IDisposable
 {
     public const int Width = 540, Height = 960;
 
-    private readonly string _dir = Directory.CreateTempSubdirectory("nightreel-level-window-").FullName;
+    private readonly string _dir = Directory.CreateTempSubdirectory("nightreel-level-shots-").FullName;
     private readonly GameLauncher.ServiceStack _services;
     private int _frames;
 
-    public LevelOneWindow()
+    public LevelWindow(string level)
     {
         var data = Path.Combine(_dir, "data");
-        Assert.True(CommandLine.TryParse(["--start-level", "level1", "--no-ads-sdk", "--data-dir", data], out var options, out var error), error);
+        Assert.True(CommandLine.TryParse(["--start-level", level, "--no-ads-sdk", "--data-dir", data], out var options, out var error), error);
         Host = new DesktopHost(
             new EngineOptions { PersistentDataPath = data, LogToFile = false, LogToConsole = false },
             new DesktopHostOptions { WindowWidth = Width, WindowHeight = Height, VSync = false });
-        var runtime = Host.Runtime;
-        EngineSetup.Install(runtime);
-        _services = new GameLauncher.ServiceStack(runtime, options);
+        EngineSetup.Install(Runtime);
+        _services = new GameLauncher.ServiceStack(Runtime, options);
         _services.Start();
-        runtime.SetService(new DirectLevelStart("level1"));
-        GameSetup.Install(runtime);
-        GameSetup.Start(runtime);
+        Runtime.SetService(new DirectLevelStart(level));
+        GameSetup.Install(Runtime);
+        GameSetup.Start(Runtime);
     }
 
     public DesktopHost Host { get; }
-
     public GameRuntime Runtime => Host.Runtime;
 
-    public void Run(int more)
+    public void Run(int frames)
     {
-        Host.Run(_frames += more);
+        Host.Run(_frames += frames);
         Runtime.MakeCurrent();
     }
 
@@ -49,13 +47,12 @@ internal sealed class LevelOneWindow : IDisposable
     {
         var path = Path.Combine(_dir, name + ".png");
         Host.Renderer.SavePicture(path);
-        // Set NIGHTREEL_SHOTS to a folder to keep the pictures for a look.
         if (Environment.GetEnvironmentVariable("NIGHTREEL_SHOTS") is { Length: > 0 } keep) File.Copy(path, Path.Combine(keep, name + ".png"), true);
         return new ReferenceProbe(new Picture(path));
     }
 
-    /// <summary>Plays on, at ten times the speed as the development speed-up does, until the first answers show.</summary>
-    public UIDecisionMaker ToFirstDecision()
+    /// <summary>Ten times the speed, as the development speed-up plays it, takes the film to its first decision in a few real seconds.</summary>
+    public UIDecisionMaker PlayToFirstDecision()
     {
         UIDecisionMaker? maker = null;
         for (var i = 0; i < 600 && maker?.ShownButtons.Any() != true; i++)
@@ -68,13 +65,19 @@ internal sealed class LevelOneWindow : IDisposable
         return maker!;
     }
 
-    /// <summary>Takes the decision's wrong answer and plays on, at normal speed from there, until the fail screen shows.</summary>
-    public UIWinFailScreenControl ToFailScreen(UIDecisionMaker maker)
+    /// <summary>Takes the decision's failing answer and plays on, sped up, to the fail screen.</summary>
+    public UIWinFailScreenControl FailAt(UIDecisionMaker maker)
     {
+        // The cards ignore presses for a moment after they appear.
+        for (var i = 0; i < 600 && !maker.TakesPresses; i++) Run(1);
         var failing = new[] { maker.decisionButton1, maker.decisionButton2, maker.decisionButton3 }.ToList().FindIndex(b => b.failed);
         UIDecisionMaker.Press(failing switch { 0 => maker.rewardButton1, 1 => maker.rewardButton2, _ => maker.rewardButton3 });
         var screens = Object.FindFirstObjectByType<UIWinFailScreenControl>()!;
-        for (var i = 0; i < 600 && !screens.FailScreen.activeSelf; i++) Run(5);
+        for (var i = 0; i < 600 && !screens.FailScreen.activeSelf; i++)
+        {
+            Run(5);
+            if (Time.timeScale == 1f) Time.timeScale = DebugSpeedUp.FastTimeScale;
+        }
         Assert.True(screens.FailScreen.activeSelf, "the fail screen did not show");
         Time.timeScale = 1f;
         return screens;
@@ -84,6 +87,6 @@ internal sealed class LevelOneWindow : IDisposable
     {
         _services.Dispose();
         Host.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
+        Directory.Delete(_dir, true);
     }
 }
