@@ -13,6 +13,9 @@ public sealed record ComfortSettings(IReadOnlyList<(string Key, string Value)> E
         ["revive"] = ["10", "20", "30", "none"],
         ["text"] = ["slow", "normal", "fast", "instant"],
         ["focus"] = ["on", "off"],
+        ["voice"] = ["on", "off"],
+        ["size"] = ["100", "125", "150"],
+        ["contrast"] = ["on", "off"],
     };
 
     public static ComfortSettings Parse(string option, string text)
@@ -40,6 +43,9 @@ public sealed record ComfortSettings(IReadOnlyList<(string Key, string Value)> E
                 case "revive": prefs.reviveTimerSeconds = value == "none" ? 0 : int.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
                 case "text": prefs.textSpeed = value; break;
                 case "focus": prefs.pauseOnFocusLoss = value == "on"; break;
+                case "voice": prefs.readAloud = value == "on"; break;
+                case "size": prefs.textSizePercent = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
+                case "contrast": prefs.highContrast = value == "on"; break;
             }
         }
     }
