@@ -10,21 +10,35 @@ using Object = Nightreel.Engine.Core.Object;
 
 namespace Nightreel.Game.Tests.Comfort;
 
-/// <summary>At the largest text size every dialogue and bubble line of the shipped levels, and every button caption, still fits its box.</summary>
+/// <summary>At every text size every dialogue and bubble line of the shipped levels, and every button caption, still fits its box.</summary>
 public sealed class TextSizeFitTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("nightreel-fit-").FullName;
 
     public void Dispose() => Directory.Delete(_data, true);
 
+    public static TheoryData<int, int> LevelsAndSizes
+    {
+        get
+        {
+            var data = new TheoryData<int, int>();
+            for (var level = 1; level <= 5; level++)
+            {
+                foreach (var size in ComfortOptions.TextSizePercents) data.Add(level, size);
+            }
+            return data;
+        }
+    }
+
     [Theory]
-    [MemberData(nameof(ShippedLevel.Levels), MemberType = typeof(ShippedLevel))]
-    public void Every_line_of_the_level_fits_its_box_at_150_percent(int level)
+    [MemberData(nameof(LevelsAndSizes))]
+    public void Every_line_of_the_level_fits_its_box_at_each_text_size(int level, int percent)
     {
         using var rig = ShippedLevelRig.Start(_data, level);
         var document = ShippedLevel.Read(GameRuntime.Current, level);
-        ShippedLevelRig.Options.SetChoice(ComfortChoice.TextSize, ComfortOptions.TextSizePercents.Count - 1);
-        Assert.Equal(1.5f, ShippedLevelRig.Options.TextScale);
+        ShippedLevelRig.Options.SetChoice(ComfortChoice.TextSize, ComfortOptions.TextSizePercents.ToList().IndexOf(percent));
+        var scale = percent / 100f;
+        Assert.Equal(scale, ShippedLevelRig.Options.TextScale);
 
         var spoken = ShippedLevel.Lines(document).Where(l => !IsSign(document, l)).ToList();
         Assert.NotEmpty(spoken);
@@ -36,7 +50,7 @@ public sealed class TextSizeFitTests(ITestOutputHelper output) : IDisposable
         {
             var text = ShippedLevelRig.Only<Text>(line.Object);
             var built = document.Object(line.Object)!.Text!;
-            Assert.Equal(built.Size * (built.World ? 100f : 1f) * 1.5f, text.fontSize, 0.01f);
+            Assert.Equal(built.Size * (built.World ? 100f : 1f) * scale, text.fontSize, 0.01f);
             text.text = line.Words;
             var rect = text.rectTransform.rect;
             var margin = Math.Min(rect.height - text.preferredHeight, rect.width - text.preferredWidth);
@@ -45,7 +59,7 @@ public sealed class TextSizeFitTests(ITestOutputHelper output) : IDisposable
             if (margin < worst.Margin) worst = (margin, line);
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"level{level}: {spoken.Count} lines fit at 150 %; the tightest, on {worst.Line!.Object}, leaves {worst.Margin:0.#} px: {worst.Line.Words}"));
+            $"level{level}: {spoken.Count} lines fit at {percent} %; the tightest, on {worst.Line!.Object}, leaves {worst.Margin:0.#} px: {worst.Line.Words}"));
         foreach (var name in spoken.Select(l => l.Object).Distinct())
         {
             var built = document.Object(name)!.Text!;
