@@ -23,6 +23,7 @@ public sealed class DesktopHost : IGameHost
     private WindowPlacement _placement;
     private WindowPlacement _saved;
     private double _nextPlacementCheck;
+    private double? _lastFrameAt;
     private int _paceFor = int.MinValue;
     private bool _windowOpen;
     private bool _quit;
@@ -86,7 +87,7 @@ public sealed class DesktopHost : IGameHost
 
     private (GameRuntime Runtime, Nightreel.Engine.Audio.IAudioBackend Audio) BuildRuntime(EngineOptions engine)
     {
-        var runtime = new GameRuntime(engine, () => _clock.Elapsed.TotalSeconds, _renderer);
+        var runtime = new GameRuntime(engine, () => _clock.Elapsed.TotalSeconds, _renderer) { LoadsOffMainThread = true };
         try
         {
             return (runtime, Audio.RaylibAudioBackend.Create(runtime));
@@ -133,6 +134,7 @@ public sealed class DesktopHost : IGameHost
             var now = _clock.Elapsed.TotalSeconds;
             var delta = (float)(now - last);
             last = now;
+            _lastFrameAt = now;
             Frame(FramesRun == 0 ? 0f : delta);
             if (!_quit && (maxFrames <= 0 || FramesRun < maxFrames)) _pacer.WaitForNextFrame(BetweenFrames);
         }
@@ -141,6 +143,19 @@ public sealed class DesktopHost : IGameHost
             _renderer.SavePicture(shot);
             Runtime.Log.Info($"Screenshot saved to {shot}");
         }
+    }
+
+    /// <summary>
+    /// One frame, unpaced, its time step the real time since the frame before (whichever call ran it), so a
+    /// driver that looks at the game between frames sees it run at its real pace.
+    /// </summary>
+    public void Step()
+    {
+        if (_quit || Raylib_cs.Raylib.WindowShouldClose()) return;
+        var now = _clock.Elapsed.TotalSeconds;
+        var delta = _lastFrameAt is { } last && FramesRun > 0 ? (float)(now - last) : 0f;
+        _lastFrameAt = now;
+        Frame(delta);
     }
 
     /// <summary>Switches between the window and the whole screen, remembering the choice.</summary>
@@ -175,11 +190,18 @@ public sealed class DesktopHost : IGameHost
         BetweenFrames();
 
         Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        var fit = _input.Fit;
-        var pic = _renderer.Picture.Texture;
-        Raylib_cs.Raylib.DrawTexturePro(pic, new Rectangle(0, 0, pic.Width, -pic.Height),
-            new Rectangle(fit.X, fit.Y, fit.Width, fit.Height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+        if (_renderer.DrawsToWindow)
+        {
+            _renderer.DrawIntoWindow();
+        }
+        else
+        {
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            var fit = _input.Fit;
+            var pic = _renderer.Picture.Texture;
+            Raylib_cs.Raylib.DrawTexturePro(pic, new Rectangle(0, 0, pic.Width, -pic.Height),
+                new Rectangle(fit.X, fit.Y, fit.Width, fit.Height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+        }
         Raylib_cs.Raylib.EndDrawing();
         // Drawing ended with an event poll; what it brought is read before the next poll replaces it.
         _input.Sample();
@@ -220,6 +242,7 @@ public sealed class DesktopHost : IGameHost
             width / (float)Math.Max(1, Raylib_cs.Raylib.GetScreenWidth()),
             height / (float)Math.Max(1, Raylib_cs.Raylib.GetScreenHeight()));
         _renderer.EnsurePicture(fit.Width, fit.Height);
+        _renderer.DrawsToWindow = fit.X == 0 && fit.Y == 0 && fit.Width == width && fit.Height == height;
         Runtime.Screen.Resize(fit.Width, fit.Height);
     }
 

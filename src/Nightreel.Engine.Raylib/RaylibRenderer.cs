@@ -14,6 +14,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private const int VerticesPerFlush = 3 * 4096;
     private const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, FuncAdd = 0x8006;
     private readonly GpuTextureCache _textures = new();
+    private readonly DrawPlan _plan = new();
+    private bool _pictureCurrent;
     private RenderTexture2D _picture;
     private bool _hasPicture;
 
@@ -24,6 +26,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public IShaderEffects? Effects { get; set; }
 
     public RenderTexture2D Picture => _picture;
+
+    /// <summary>Draw calls the last frame's picture took, for the frame benchmarks.</summary>
+    public int DrawCalls { get; private set; }
 
     public bool HasPicture => _hasPicture;
 
@@ -38,17 +43,49 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _hasPicture = true;
     }
 
+    /// <summary>
+    /// True when the picture fills the window pixel for pixel: frames are then drawn straight into the window,
+    /// which saves the rasteriser a whole-window copy every frame. The picture texture is drawn only for screenshots.
+    /// </summary>
+    public bool DrawsToWindow { get; set; }
+
+    /// <summary>The last frame's plan: what is drawn, after hidden and empty triangles are dropped and batches joined.</summary>
+    public DrawPlan Plan => _plan;
+
     public void Render(RenderQueue queue)
     {
         if (!_hasPicture) return;
+        _plan.Build(queue, PictureWidth, PictureHeight);
+        _pictureCurrent = false;
+        if (!DrawsToWindow) DrawPictureTexture();
+        _textures.EndFrame();
+    }
+
+    /// <summary>Draws the last frame into the window; called between the window's begin and end of drawing.</summary>
+    internal void DrawIntoWindow()
+    {
+        Raylib_cs.Raylib.ClearBackground(ToRaylib(_plan.ClearColor));
+        DrawCalls = DrawPlanned();
+    }
+
+    private void DrawPictureTexture()
+    {
         Raylib_cs.Raylib.BeginTextureMode(_picture);
-        Raylib_cs.Raylib.ClearBackground(ToRaylib(queue.ClearColor));
+        Raylib_cs.Raylib.ClearBackground(ToRaylib(_plan.ClearColor));
+        DrawCalls = DrawPlanned();
+        Raylib_cs.Raylib.EndTextureMode();
+        _pictureCurrent = true;
+    }
+
+    private int DrawPlanned()
+    {
         // Colours blend over what is drawn; coverage adds up, so the picture stays as opaque as its background.
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableBackfaceCulling();
-        var vertices = queue.Vertices;
-        foreach (var batch in queue.Batches)
+        var vertices = _plan.Vertices;
+        var calls = 0;
+        foreach (var batch in _plan.Runs)
         {
             var gpu = _textures.Get(batch.Texture);
             var coverage = batch.Texture.Format == Nightreel.Engine.Content.TextureFormat.Alpha8;
@@ -70,6 +107,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     Rlgl.Vertex2f(v.Position.X, PictureHeight - v.Position.Y);
                 }
                 Rlgl.End();
+                calls++;
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetTexture(0);
@@ -78,8 +116,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Raylib_cs.Raylib.EndBlendMode();
-        Raylib_cs.Raylib.EndTextureMode();
-        _textures.EndFrame();
+        return calls;
     }
 
     private void BeginClip(Core.Rect clip)
@@ -103,6 +140,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (!_hasPicture) throw new ScreenshotFailedException($"the screenshot cannot be saved to '{path}': no frame was drawn.");
         var full = ScreenshotFile.Prepare(path);
+        // A frame drawn straight into the window is drawn again into the picture, from the same plan.
+        if (!_pictureCurrent) DrawPictureTexture();
         var image = Raylib_cs.Raylib.LoadImageFromTexture(_picture.Texture);
         try
         {

@@ -93,6 +93,11 @@ public static partial class CommandLine
             error = "--screenshot needs a window; it cannot be used with --headless.";
             return false;
         }
+        if (options.Command == "simulate" && options.Campaign && (options.Arguments.Count > 0 || options.AllPaths))
+        {
+            error = "simulate --campaign walks every level; it takes no LEVEL and no --all.";
+            return false;
+        }
         return true;
     }
 

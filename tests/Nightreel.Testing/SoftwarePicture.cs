@@ -24,17 +24,33 @@ public sealed class SoftwarePicture
     public int Width { get; }
     public int Height { get; }
 
-    public static SoftwarePicture Paint(RenderQueue queue, int width, int height, int scaleDown = 2)
+    public static SoftwarePicture Paint(RenderQueue queue, int width, int height, int scaleDown = 2) =>
+        Paint(queue.Batches, queue.Vertices.ToArray(), queue.ClearColor, width, height, scaleDown);
+
+    /// <summary>The picture the window draws from a frame's plan.</summary>
+    public static SoftwarePicture Paint(DrawPlan plan, int width, int height, int scaleDown = 2) =>
+        Paint(plan.Runs, plan.Vertices, plan.ClearColor, width, height, scaleDown);
+
+    private static SoftwarePicture Paint(IReadOnlyList<RenderBatch> batches, ReadOnlySpan<RenderVertex> vertices, Color clear, int width, int height, int scaleDown)
     {
-        var picture = new SoftwarePicture(width / scaleDown, height / scaleDown, queue.ClearColor);
-        foreach (var batch in queue.Batches)
+        var picture = new SoftwarePicture(width / scaleDown, height / scaleDown, clear);
+        foreach (var batch in batches)
         {
             for (var v = batch.FirstVertex; v + 2 < batch.FirstVertex + batch.VertexCount; v += 3)
             {
-                picture.Triangle(batch, queue.Vertices[v], queue.Vertices[v + 1], queue.Vertices[v + 2], scaleDown);
+                picture.Triangle(batch, vertices[v], vertices[v + 1], vertices[v + 2], scaleDown);
             }
         }
         return picture;
+    }
+
+    /// <summary>The largest difference of any channel between two pictures of one size, 0..1.</summary>
+    public float MaxDifference(SoftwarePicture other)
+    {
+        if (other.Width != Width || other.Height != Height) throw new ArgumentException("The pictures differ in size.", nameof(other));
+        var most = 0f;
+        for (var i = 0; i < _rgb.Length; i++) most = MathF.Max(most, MathF.Abs(_rgb[i] - other._rgb[i]));
+        return most;
     }
 
     /// <summary>The colour at a point given in picture pixels of the full-size frame (y up).</summary>

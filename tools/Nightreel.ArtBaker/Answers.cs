@@ -11,14 +11,15 @@ internal static class Answers
     [
         ("Бублик", "dog"), ("кошк", "cat"), ("шестер", "gear"), ("рычаг", "gear"), ("спокойной", "moon"),
         ("билет", "ticket"), ("Нарисовать", "chalk"), ("задач", "chalk"), ("окошк", "window"), ("Оставить", "hand"), ("рыбк", "fish"),
-        ("Угостить", "sandwich"), ("Поздорова", "wave"), ("Покричать", "talk"), ("ключ", "key"), ("Завести", "key"), ("механизм", "gear"), ("Спросить", "question"),
+        ("Угостить", "sandwich"), ("ватой", "sandwich"), ("Поздорова", "wave"), ("Покричать", "talk"), ("ключ", "key"), ("Завести", "key"), ("механизм", "gear"), ("Спросить", "question"),
         ("фонарик", "flashlight"), ("свечу", "candle"), ("лампу", "candle"), ("маяк", "candle"), ("линзу", "lens"),
         ("часы", "clock"), ("время", "clock"), ("звонок", "bell"), ("перемену", "bell"), ("окно", "window"),
-        ("двер", "door"), ("шкафчик", "door"), ("кассу", "door"), ("ступен", "stairs"), ("наверх", "stairs"), ("Лезть", "stairs"),
+        ("двер", "door"), ("шкафчик", "door"), ("кассу", "door"), ("ступен", "stairs"), ("наверх", "stairs"), ("всем сразу", "hands"), ("Лезть", "stairs"),
         ("Перелезть", "stairs"), ("ощупь", "hand"), ("руки", "hands"), ("Погладить", "heart"), ("помочь", "heart"), ("с собой", "heart"),
         ("Прогнать", "stop"), ("Попрощаться", "wave"), ("Помахать", "wave"), ("Поклониться", "star"), ("фокус", "star"),
         ("надпись", "book"), ("урок", "book"), ("мелом", "chalk"), ("Ответить", "chalk"), ("Бежать", "run"), ("Убежать", "run"),
-        ("Идти", "steps"), ("Спрятаться", "hide"), ("огн", "firefly"), ("Следить", "eye"), ("Замереть", "eye"),
+        // Cards of one decision must differ: "Следить за огнями" is an eye beside "Ловить огни", "Идти за огнями" a light beside "Идти по берегу".
+        ("Следить", "eye"), ("огн", "firefly"), ("Идти", "steps"), ("Спрятаться", "hide"), ("Замереть", "eye"),
         ("Позвать", "talk"), ("Квакнуть", "talk"), ("Спеть", "note"), ("Рассмешить", "smile"), ("камн", "stone"), ("камень", "stone"),
         ("пруд", "water"), ("Прыгать", "water"), ("бутерброд", "sandwich"), ("карусель", "horse"), ("кружок", "horse"),
         ("ворон", "crow"), ("корабл", "ship"), ("дождевик", "coat"), ("Взять", "heart"), ("Ответ", "question"),
@@ -315,12 +316,14 @@ internal static class Answers
                 c.DrawLine(2, 66, 22, 66, s);
                 break;
             case "steps":
-                foreach (var (x, y, a) in new[] { (36f, 90f, -10f), (70f, 64f, 10f), (44f, 36f, -10f), (80f, 12f, 10f) })
+                // Two shoe prints walking up: a sole and a heel each, so they do not read as spots.
+                foreach (var (x, y, a) in new[] { (40f, 70f, -14f), (80f, 40f, 14f) })
                 {
                     c.Save();
                     c.Translate(x, y);
                     c.RotateDegrees(a);
-                    c.DrawOval(0, 0, 9, 14, f);
+                    c.DrawOval(0, -8, 12, 17, f);
+                    c.DrawOval(0, 22, 9, 9, f);
                     c.Restore();
                 }
                 break;
@@ -331,11 +334,30 @@ internal static class Answers
                 Art.Eyes(c, 62, 62, 18, 5, Col.Hex("#7CF5E8"));
                 break;
             case "firefly":
+                // One big beetle with a lit tail: dots alone read as a biscuit on the amber disc.
+                s.StrokeWidth = 4;
+                foreach (var (x, a) in new[] { (44f, -30f), (76f, 30f) })
+                {
+                    c.Save();
+                    c.Translate(x, 44);
+                    c.RotateDegrees(a);
+                    c.DrawOval(0, 0, 12, 22, light);
+                    c.DrawOval(0, 0, 12, 22, s);
+                    c.Restore();
+                }
+                c.DrawOval(60, 54, 11, 20, f);
+                c.DrawCircle(60, 30, 9, f);
+                c.DrawLine(56, 24, 46, 10, s);
+                c.DrawLine(64, 24, 74, 10, s);
+                using (var lit = Art.Fill(Col.Hex("#FFF2A0")))
+                {
+                    c.DrawCircle(60, 86, 14, lit);
+                }
+                c.DrawCircle(60, 86, 14, s);
                 for (int i = 0; i < 5; i++)
                 {
-                    float x = 24 + i * 18, y = 60 + MathF.Sin(i * 1.7f) * 30;
-                    Art.Glow(c, x, y, 16, Col.Hex("#FFF6A0"), 1f);
-                    c.DrawCircle(x, y, 5, f);
+                    float a = MathF.PI * (0.15f + i * 0.175f);
+                    c.DrawLine(60 + MathF.Cos(a) * 20, 86 + MathF.Sin(a) * 20, 60 + MathF.Cos(a) * 28, 86 + MathF.Sin(a) * 28, s);
                 }
                 break;
             case "eye":

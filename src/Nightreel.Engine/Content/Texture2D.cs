@@ -55,6 +55,23 @@ public sealed class Texture2D
 
     public bool IsDecoded => _pixels is not null;
 
+    /// <summary>
+    /// Decodes the pixels now, on whichever thread calls it, so the first draw finds them ready; safe beside the
+    /// main thread, which waits for a decode in progress rather than starting a second one.
+    /// </summary>
+    public void DecodeNow()
+    {
+        if (_decode is not { } decode) return;
+        try
+        {
+            _ = decode.Value;
+        }
+        catch (Exception)
+        {
+            // The decode keeps its error: the first read of the pixels, on the main thread, reports it as before.
+        }
+    }
+
     public byte[] Pixels
     {
         get
@@ -71,6 +88,30 @@ public sealed class Texture2D
     public bool Smooth { get; set; } = true;
 
     public int Version { get; private set; }
+
+    private int _opaqueVersion = -1;
+    private bool _opaque;
+
+    /// <summary>True when every pixel is fully opaque, so the picture hides whatever it is drawn over.</summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (_opaqueVersion == Version) return _opaque;
+            var pixels = Pixels;
+            var opaque = true;
+            var step = BytesPerPixelOf(Format);
+            for (var i = step - 1; i < pixels.Length; i += step)
+            {
+                if (pixels[i] == 255) continue;
+                opaque = false;
+                break;
+            }
+            _opaque = opaque;
+            _opaqueVersion = Version;
+            return opaque;
+        }
+    }
 
     public void MarkChanged() => Version++;
 

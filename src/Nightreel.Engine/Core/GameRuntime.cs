@@ -57,6 +57,12 @@ public sealed class GameRuntime : IDisposable
 
     public static bool HasCurrent => _current is { _disposed: false };
 
+    /// <summary>
+    /// Whether loaders may read and decode on worker threads while frames go on. The window sets it, so no frame
+    /// waits on a file; headless it stays off and every load finishes within the same frames on every run.
+    /// </summary>
+    public bool LoadsOffMainThread { get; set; }
+
     public EngineOptions Options { get; }
     public FrameTime Time { get; }
     public EngineLog Log { get; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightreel.Engine.Content;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Rendering.Text;
 using Nightreel.Engine.World;
@@ -130,19 +131,30 @@ public sealed class Text : Graphic
         if (outlineWidth > 0f)
         {
             var oc = ShadeColor(outlineColor, baseColor);
-            for (var k = 0; k < 8; k++)
+            // The eight copies share one colour, so their order changes no pixel: drawn page by page they make one
+            // batch per glyph page, where copy after copy would switch pages (a bold name, a plain line) sixteen times.
+            _outlinePages.Clear();
+            DrawGlyphs(context, layout, settings, visible, Vector2.Zero, null, _outlinePages);
+            foreach (var page in _outlinePages)
             {
-                var a = k * MathF.PI / 4f;
-                DrawGlyphs(context, layout, settings, visible, new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlineWidth, oc);
+                for (var k = 0; k < 8; k++)
+                {
+                    var a = k * MathF.PI / 4f;
+                    DrawGlyphs(context, layout, settings, visible, new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlineWidth, oc, onlyPage: page);
+                }
             }
         }
         DrawGlyphs(context, layout, settings, visible, Vector2.Zero, null);
     }
 
+    private readonly List<Texture2D> _outlinePages = new(2);
+
     // Outline and shadow follow the text's fade.
     private static Color ShadeColor(Color shade, Color text) => shade.WithAlpha(shade.a * text.a);
 
-    private void DrawGlyphs(UiDrawContext context, TextLayout layout, TextLayoutSettings settings, int visible, Vector2 offset, Color? fixedColor)
+    // With pagesOut the glyphs are only looked up (rasterised when new) and their pages listed in order of first use.
+    private void DrawGlyphs(UiDrawContext context, TextLayout layout, TextLayoutSettings settings, int visible, Vector2 offset, Color? fixedColor,
+        List<Texture2D>? pagesOut = null, Texture2D? onlyPage = null)
     {
         var pixelScale = context.PixelScale;
         for (var i = 0; i < visible; i++)
@@ -153,6 +165,12 @@ public sealed class Text : Graphic
             // Rasterise at the size the glyph has on screen, then map back to local units.
             var glyph = face.GetGlyph(ch.Codepoint, ch.Style.Size * pixelScale, out var k);
             if (glyph.Page is null) continue;
+            if (pagesOut is not null)
+            {
+                if (!pagesOut.Contains(glyph.Page)) pagesOut.Add(glyph.Page);
+                continue;
+            }
+            if (onlyPage is not null && !ReferenceEquals(glyph.Page, onlyPage)) continue;
             var scale = k / pixelScale;
             var origin = new Vector2(ch.X + glyph.OffsetX * scale + offset.X, ch.Baseline + glyph.OffsetY * scale + offset.Y);
             // A whole-pixel baseline keeps horizontal strokes sharp; x is snapped only for glyphs drawn at their own size,

@@ -118,21 +118,29 @@ public sealed class AdControl : Behaviour, IAdControl
 
     public string GetAdvertisingId() => _sdk?.GetAdvertiserId() ?? string.Empty;
 
+    public bool IsBannerShown { get; private set; }
+
     public void ShowBanner()
     {
         Write("ShowBanner called");
         if (_sdk is null) return;
         _sdk.LoadBanner(BannerSize.Standard, BannerPosition.Bottom);
         _sdk.DisplayBanner();
+        IsBannerShown = true;
     }
 
     public void HideBanner()
     {
         Write("HideBanner called");
         _sdk?.HideBanner();
+        IsBannerShown = false;
     }
 
-    public void DisableAds() => _sdk?.DestroyBanner();
+    public void DisableAds()
+    {
+        _sdk?.DestroyBanner();
+        IsBannerShown = false;
+    }
 
     public void PreloadInterstitial()
     {

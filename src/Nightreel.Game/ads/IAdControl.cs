@@ -14,4 +14,7 @@ public interface IAdControl
     void PreloadInterstitial();
     bool IsInterstitialReady { get; }
     bool IsRewardVideoReady { get; }
+
+    /// <summary>Whether the bottom banner was asked for and not hidden since, so screens can keep out from under it.</summary>
+    bool IsBannerShown => false;
 }

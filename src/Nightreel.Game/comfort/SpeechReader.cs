@@ -91,6 +91,12 @@ public sealed partial class SpeechReader : Behaviour, IReviveCountdownGate
         Stop();
     }
 
+    // The voice goes quiet with the rest of the sound when the window loses focus and the game waits.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && _options.PauseOnFocusLoss) Stop();
+    }
+
     protected override void Update()
     {
         if (_speech is null) return;

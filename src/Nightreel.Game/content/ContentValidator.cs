@@ -38,6 +38,7 @@ public static class ContentValidator
             return new Report(problems, 0, 0, 0);
         }
 
+        problems.AddRange(ContentSizeCheck.Check(serverRoot, catalog));
         int scenes = 0, records = 0, scripted = 0;
         var scripts = LevelScriptCheck.ScriptsBeside(serverRoot);
         var haveScripts = Directory.Exists(scripts);

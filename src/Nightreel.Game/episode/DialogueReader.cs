@@ -24,7 +24,8 @@ public sealed class DialogueReader : Behaviour
 
     private readonly List<HistoryLine> _history = new();
     private readonly HashSet<DialogTrackData> _recorded = new(ReferenceEqualityComparer.Instance);
-    private Line? _line;
+    // The lines on screen now: a screen line and a bubble can type at once.
+    private readonly Dictionary<DialogTrackData, Line> _lines = new(ReferenceEqualityComparer.Instance);
     private bool _holdRequested;
     private Action<HistoryLine>? _lineAdded;
 
@@ -38,7 +39,7 @@ public sealed class DialogueReader : Behaviour
     public TextSpeed Speed => _comfort?.TextSpeed ?? TextSpeed.Normal;
 
     /// <summary>A line is on screen and not yet whole.</summary>
-    public bool IsTyping => _line is { } line && line.Visible(Speed) < line.Count;
+    public bool IsTyping => _lines.Values.Any(l => l.Visible(Speed) < l.Count);
 
     /// <summary>The film waits at the end of a line for the player's press.</summary>
     public bool IsHolding { get; private set; }
@@ -65,9 +66,14 @@ public sealed class DialogueReader : Behaviour
     /// <summary>A line's clip starts (or plays on after a pause, which starts its clip again).</summary>
     internal void LineStarted(DialogTrackData data, Text text, TimelinePlayer? player)
     {
-        if (_line?.Data != data) _line = new Line(data, text, player);
-        if (!_recorded.Add(data)) return;
-        var line = HistoryLine.From(data.message);
+        if (!_lines.ContainsKey(data)) _lines[data] = new Line(data, text, player);
+        if (_recorded.Add(data)) Remember(data.message);
+    }
+
+    /// <summary>Adds a line to the history.</summary>
+    internal void Remember(string message)
+    {
+        var line = HistoryLine.From(message);
         _history.Add(line);
         _lineAdded?.Invoke(line);
     }
@@ -75,8 +81,11 @@ public sealed class DialogueReader : Behaviour
     /// <summary>The characters to show this frame of the line's clip.</summary>
     internal int Typed(DialogTrackData data, Text text, ClipInput input)
     {
-        if (_line?.Data != data) LineStarted(data, text, _line?.Player);
-        var line = _line!;
+        if (!_lines.TryGetValue(data, out var line))
+        {
+            LineStarted(data, text, data.player);
+            line = _lines[data];
+        }
         line.LocalTime = input.localTime;
         line.Count = text.characterCount;
         var visible = line.Visible(Speed);
@@ -89,8 +98,9 @@ public sealed class DialogueReader : Behaviour
     /// <summary>The line's clip is over, or its track went away.</summary>
     internal void LineEnded(DialogTrackData data)
     {
-        if (_line?.Data != data) return;
-        _line = null;
+        if (!_lines.Remove(data)) return;
+        // A hold lasts while a line of a held film is still there.
+        if (_lines.Values.Any(l => l.Player is { state: TimelinePlayState.Paused })) return;
         _holdRequested = false;
         IsHolding = false;
     }
@@ -98,26 +108,33 @@ public sealed class DialogueReader : Behaviour
     /// <summary>What Enter or a tap on the line does: shows a typing line whole, or else lets a waiting film go on.</summary>
     public bool Press()
     {
-        if (_line is not { } line || _levelPause is { TakesInput: false }) return false;
+        if (_lines.Count == 0 || _levelPause is { TakesInput: false }) return false;
         if (IsTyping)
         {
-            line.Finished = true;
-            line.Show(Speed);
+            foreach (var line in _lines.Values)
+            {
+                line.Finished = true;
+                line.Show(Speed);
+            }
             return true;
         }
         if (!IsHolding) return false;
         IsHolding = false;
-        if (line.Player is { state: TimelinePlayState.Paused } player) player.Play();
+        foreach (var player in _lines.Values.Select(l => l.Player).Distinct())
+        {
+            if (player is { state: TimelinePlayState.Paused }) player.Play();
+        }
         return true;
     }
 
     protected override void Update()
     {
-        if (_line is not { } line) return;
-        if (Input.GetKeyDown(KeyCode.Return) || (Input.GetPointerDown() && line.IsUnderPointer())) Press();
-        // While the film waits (at the line's end or at a decision) the line types on with the game's own time.
-        if (line.Player is { state: not TimelinePlayState.Playing } && IsTyping)
+        if (_lines.Count == 0) return;
+        if (Input.GetKeyDown(KeyCode.Return) || (Input.GetPointerDown() && _lines.Values.Any(l => l.IsUnderPointer()))) Press();
+        // While the film waits (at the line's end or at a decision) a line types on with the game's own time.
+        foreach (var line in _lines.Values)
         {
+            if (line.Player is not { state: not TimelinePlayState.Playing } || line.Visible(Speed) >= line.Count) continue;
             line.Held += Time.deltaTime;
             line.Show(Speed);
         }
@@ -127,9 +144,12 @@ public sealed class DialogueReader : Behaviour
     {
         if (!_holdRequested) return;
         _holdRequested = false;
-        if (_line?.Player is not { state: TimelinePlayState.Playing } player || !IsTyping) return;
-        player.Pause();
-        IsHolding = true;
+        var players = _lines.Values.Where(l => l.Visible(Speed) < l.Count).Select(l => l.Player).OfType<TimelinePlayer>().Distinct().ToList();
+        foreach (var player in players.Where(p => p.state == TimelinePlayState.Playing))
+        {
+            player.Pause();
+            IsHolding = true;
+        }
     }
 
     private sealed class Line(DialogTrackData data, Text text, TimelinePlayer? player)

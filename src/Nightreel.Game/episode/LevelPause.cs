@@ -1,4 +1,3 @@
-using Nightreel.Engine.Audio;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Injection;
 using Nightreel.Engine.Timeline;
@@ -7,7 +6,8 @@ using Nightreel.Game.Comfort;
 namespace Nightreel.Game.Episode;
 
 /// <summary>
-/// The one switch that stops a level: the game's time, the current episode and, for a lost focus, the sound. Each
+/// The one switch that stops a level: the game's time and the current episode (the sound of a lost focus is the
+/// project-wide <see cref="FocusSilence"/>'s). Each
 /// reason is held and released on its own, and the level goes on only when the last one is released; the resume
 /// plays on only the episode the pause itself stopped, so an episode waiting at its decision stays waiting and an
 /// ended one (behind the fail or win screen) is never started again. Countdowns on real time ask
@@ -18,7 +18,6 @@ public sealed class LevelPause : Behaviour
     [Inject] private IEpisodePlayer _episodePlayer = null!;
     [Inject(Optional = true)] private ComfortOptions? _comfort = null;
 
-    private readonly List<AudioSource> _silenced = new();
     private PauseReason _reasons;
     private TimelinePlayer? _stoppedByPause;
     private float _scaleBefore = 1f;
@@ -45,7 +44,6 @@ public sealed class LevelPause : Behaviour
         var wasPaused = IsPaused;
         _reasons |= reason;
         if (!wasPaused) Freeze();
-        if (reason == PauseReason.FocusLost) Silence();
         ChangedFrame = Time.frameCount;
         _changed?.Invoke(_reasons);
     }
@@ -54,7 +52,6 @@ public sealed class LevelPause : Behaviour
     {
         if (!Holds(reason)) return;
         _reasons &= ~reason;
-        if (reason == PauseReason.FocusLost) Unsilence();
         if (!IsPaused) Thaw();
         ChangedFrame = Time.frameCount;
         _changed?.Invoke(_reasons);
@@ -75,7 +72,6 @@ public sealed class LevelPause : Behaviour
 
     protected override void OnDestroy()
     {
-        Unsilence();
         if (IsPaused) Time.timeScale = 1f;
     }
 
@@ -106,25 +102,6 @@ public sealed class LevelPause : Behaviour
         if (_stoppedByPause is { state: TimelinePlayState.Paused } stopped && ReferenceEquals(stopped, CurrentTimeline)) _episodePlayer.UnPauseEpisode();
         _stoppedByPause = null;
         Time.timeScale = _scaleBefore;
-    }
-
-    private void Silence()
-    {
-        foreach (var source in FindObjectsByType<AudioSource>())
-        {
-            if (!source.isPlaying) continue;
-            source.Pause();
-            _silenced.Add(source);
-        }
-    }
-
-    private void Unsilence()
-    {
-        foreach (var source in _silenced)
-        {
-            if (!source.IsDestroyed) source.UnPause();
-        }
-        _silenced.Clear();
     }
 
     private TimelinePlayer? CurrentTimeline => _episodePlayer.CurrentEpisode?.TimelinePlayer;

@@ -5,8 +5,8 @@ using Nightreel.Engine.Ui;
 namespace Nightreel.Game.Menu;
 
 /// <summary>
-/// The desktop's keys on a small popup over the menu pages (a notice, the artefact hint): Escape presses its close
-/// button before the pages go back under it, and Enter does too where that button is the popup's only answer.
+/// The desktop's keys on a small popup over the menu pages (a notice): Escape presses its close button before the
+/// pages go back under it, and Enter does too where that button is the popup's only answer.
 /// The keys go through the button, so its click sound plays.
 /// </summary>
 public sealed class UIPopupKeys : Behaviour, IBackPressHandler

@@ -152,10 +152,12 @@ public sealed class ArtefactsGameSceneBuilder : SceneSource
         return themed.gameObject;
     }
 
+    public const string WinTitle = "Артефакт найден!";
+
     private static (UIArtefactsWinScreen Screen, Button Continue) WinScreen(Transform screen)
     {
         var size = new Vector2(900, 1160);
-        var frame = Widgets.Popup(screen, "Артефакт найден", size, "Артефакт найден!");
+        var frame = Widgets.Popup(screen, "Артефакт найден", size, WinTitle);
         var body = frame.Body.rect.size;
         Widgets.Picture(frame.Body, "Сияние", new Rect((body.X - 520) / 2f, body.Y - 560, 520, 520), ThemeArt.Disc(128, Theme.Lamplight), Theme.Lamplight.WithAlpha(0.18f)).raycastTarget = false;
         var icon = Widgets.Picture(frame.Body, "Артефакт", new Rect((body.X - 440) / 2f, body.Y - 520, 440, 440), null, Color.White);

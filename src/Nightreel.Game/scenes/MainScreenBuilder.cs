@@ -90,7 +90,6 @@ public static class MainScreenBuilder
         close.Button.onClick.AddListener(() => hint.gameObject.SetActive(false));
         var popup = hint.gameObject.AddComponent<UIMainMenuArtefactHintPopup>();
         popup._button = hintPanel.gameObject.AddComponent<Button>();
-        hint.gameObject.AddComponent<UIPopupKeys>().closeButton = close.Button;
 
         Notice<UIMainMenuAdNotReachable>(overlay, "Реклама недоступна", AdNotReachableText);
         Notice<UIMainMenuNoInternetConnection>(overlay, "Нет сети", NoInternetText);

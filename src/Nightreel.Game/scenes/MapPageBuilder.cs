@@ -20,8 +20,8 @@ public static class MapPageBuilder
     public const string Title = "Карта";
     public const float BarHeight = 170f;
 
-    /// <summary>The menu's bottom banner (50 of a 360-wide screen), which the map scrolls above, not under.</summary>
-    public const float BannerBand = 150f;
+    /// <summary>The menu's bottom banner, which the map scrolls above, not under.</summary>
+    public const float BannerBand = Ads.BannerBand.Height;
 
     public sealed record MapPage(UIPage page, MapControl control, MapModel model, ScrollRect scroll);
 

@@ -52,9 +52,6 @@ public sealed class CampaignDriver
     /// <summary>"won levels=5", or where the walk stopped.</summary>
     public string Outcome { get; private set; } = string.Empty;
 
-    /// <summary>The content server's answers, oldest first.</summary>
-    public IReadOnlyList<ServedRequest> Served { get; private set; } = [];
-
     private string DataFolder => _options.DataDir!;
 
     private CampaignSession S => _session ?? throw new InvalidOperationException("No run of the program is open.");
@@ -71,16 +68,16 @@ public sealed class CampaignDriver
             Outcome = $"won levels={LevelsWon}";
             return true;
         }
-        catch (CampaignCheckFailed e)
+        catch (Exception e)
         {
-            _journal($"not as expected at step '{_step}': {e.Message}");
+            // A check that did not hold, or the game itself throwing: either way the walk ends with its step.
+            _journal(e is CampaignCheckFailed ? $"not as expected at step '{_step}': {e.Message}" : $"the walk broke at step '{_step}': {e}");
             foreach (var error in _session?.Errors ?? []) _journal("error: " + error);
             Outcome = $"failed step={_step} levels={LevelsWon}";
             return false;
         }
         finally
         {
-            Served = server.Requests;
             _session?.Dispose();
             _session = null;
             File.Delete(config);
@@ -182,7 +179,9 @@ public sealed class CampaignDriver
         S.Until(() => S.SceneLoaded(SceneNames.VideoScene), "the intro film", 30, waitsForThreads: true);
         S.Note("intro film shown");
         S.Check(!S.Shows("Пропустить"), "the first film has no skip button");
-        S.Until(() => !S.SceneLoaded(SceneNames.VideoScene) && S.MenuReady, "the end of the intro film", 60, waitsForThreads: true);
+        // The film plays on game time; the menu loads under it on other threads.
+        S.Until(() => !S.SceneLoaded(SceneNames.VideoScene), "the end of the intro film", 60);
+        S.Until(() => S.MenuReady, "the main menu after the film", 60, waitsForThreads: true);
         S.Note("intro film ended");
         S.Check(Prefs()["isIntroVideoWatched"]?.Value<bool>() == true, "isIntroVideoWatched=true in the player record");
         S.Until(() => S.Shows(ConsentPanelBuilder.Title), "the consent panel");
@@ -276,7 +275,7 @@ public sealed class CampaignDriver
 
     private void PlayToWin(string level, SimulationPath path)
     {
-        var (driver, seeker, failScreen) = Play(path);
+        var (driver, seeker, seen) = Play(path, Asset(level).artefactAsset?.name);
         try
         {
             S.Until(() => driver.Outcome is not null, $"the end of {level}", 1800);
@@ -287,12 +286,13 @@ public sealed class CampaignDriver
         {
             S.Unwatch(driver.Observe);
             S.Unwatch(seeker.Observe);
-            S.Unwatch(failScreen.Observe);
+            S.Unwatch(seen.Observe);
         }
         if (path.FailScreenButton is not null)
         {
-            S.Check(failScreen.Seen, "the fail screen showed \"" + FailScreenBuilder.Title + "\" and \"" + FailScreenBuilder.ReviveCaption + "\"");
+            S.Check(seen.FailScreen, "the fail screen showed \"" + FailScreenBuilder.Title + "\" and \"" + FailScreenBuilder.ReviveCaption + "\"");
         }
+        S.Check(seen.ArtefactWin, $"the search's win screen showed \"{ArtefactsGameSceneBuilder.WinTitle}\" and \"{Asset(level).artefactAsset?.name}\"");
         var record = Record(level);
         S.Check(record["levelCompleted"]?.Value<bool>() == true, $"{level}.json levelCompleted=true");
         S.Check(record["secretFound"]?.Value<bool>() == true, $"{level}.json secretFound=true");
@@ -307,16 +307,16 @@ public sealed class CampaignDriver
         }
     }
 
-    private (LevelDriver, ArtefactSeeker, FailScreenSeen) Play(SimulationPath path)
+    private (LevelDriver, ArtefactSeeker, ScreensSeen) Play(SimulationPath path, string? artefactName)
     {
         var input = S.Host.Input;
         var driver = new LevelDriver(input, path, _journal);
         var seeker = new ArtefactSeeker(input, find: true, _journal);
-        var failScreen = new FailScreenSeen(S);
+        var seen = new ScreensSeen(S, artefactName ?? string.Empty);
         S.Watch(driver.Observe);
         S.Watch(seeker.Observe);
-        S.Watch(failScreen.Observe);
-        return (driver, seeker, failScreen);
+        S.Watch(seen.Observe);
+        return (driver, seeker, seen);
     }
 
     private void PlayUntilAnswers(string level, int answers)
@@ -482,11 +482,17 @@ public sealed class CampaignDriver
         return values.ToString();
     }
 
-    /// <summary>Notes whether the fail screen was on the screen with its texts while a level played.</summary>
-    private sealed class FailScreenSeen(CampaignSession session)
+    /// <summary>Notes which screens of a level were on the screen with their texts while it played.</summary>
+    private sealed class ScreensSeen(CampaignSession session, string artefactName)
     {
-        public bool Seen { get; private set; }
+        public bool FailScreen { get; private set; }
 
-        public void Observe() => Seen |= session.Shows(FailScreenBuilder.Title) && session.Shows(FailScreenBuilder.ReviveCaption);
+        public bool ArtefactWin { get; private set; }
+
+        public void Observe()
+        {
+            FailScreen |= session.Shows(FailScreenBuilder.Title) && session.Shows(FailScreenBuilder.ReviveCaption);
+            ArtefactWin |= session.Shows(ArtefactsGameSceneBuilder.WinTitle) && session.Shows(artefactName);
+        }
     }
 }

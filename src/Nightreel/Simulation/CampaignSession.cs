@@ -75,8 +75,10 @@ public sealed class CampaignSession : IDisposable
     }
 
     /// <summary>
-    /// Runs frames until <paramref name="condition"/> holds; more than <paramref name="seconds"/> of game time (or
-    /// <see cref="RealSecondsLimit"/> real seconds, for work on other threads) fails the campaign with <paramref name="what"/>.
+    /// Runs frames until <paramref name="condition"/> holds; more than <paramref name="seconds"/> of game time fails
+    /// the campaign with <paramref name="what"/>. A wait for work on other threads (the boot, a download) gives each
+    /// frame a moment of real time and is bounded by <see cref="RealSecondsLimit"/> real seconds instead: on a busy
+    /// machine those threads are slow, not the game.
     /// </summary>
     public void Until(Func<bool> condition, string what, float seconds = 30f, bool waitsForThreads = false)
     {
@@ -85,9 +87,10 @@ public sealed class CampaignSession : IDisposable
         _host.Runtime.MakeCurrent();
         while (!condition())
         {
-            if (_host.Clock > end || real.Elapsed.TotalSeconds > RealSecondsLimit)
+            if (waitsForThreads ? real.Elapsed.TotalSeconds > RealSecondsLimit : _host.Clock > end)
             {
-                throw new CampaignCheckFailed($"{what} did not happen within {seconds.ToString(CultureInfo.InvariantCulture)} s");
+                var limit = waitsForThreads ? $"{RealSecondsLimit.ToString(CultureInfo.InvariantCulture)} real s" : $"{seconds.ToString(CultureInfo.InvariantCulture)} s";
+                throw new CampaignCheckFailed($"{what} did not happen within {limit}");
             }
             Step();
             if (waitsForThreads) _idle.Wait(1);

@@ -55,6 +55,26 @@ public class TextTests
     }
 
     [Fact]
+    public void An_outline_over_two_faces_puts_all_eight_copies_of_every_glyph_under_the_letters_in_few_batches()
+    {
+        using var ui = new TestGame();
+        var text = MakeText(ui, "<b>Тима:</b> окно открыто", new Rect(0, 0, 1000, 400));
+        text.outlineWidth = 2f;
+        text.color = Color.White;
+        ui.Host.Step();
+
+        var queue = ui.Host.Runtime.Rendering.Queue;
+        var letters = 16; // "Тима:", "окно" and "открыто": spaces have no ink
+        Assert.Equal(9 * letters * 6, queue.Vertices.Count);
+        var outline = queue.Vertices.Take(8 * letters * 6).ToList();
+        Assert.All(outline, v => Assert.Equal(text.outlineColor, v.Color));
+        Assert.All(queue.Vertices.Skip(8 * letters * 6), v => Assert.Equal(Color.White, v.Color));
+        // One batch per glyph page for the outline and one for the letters, whatever the copies' order was.
+        var pages = queue.Batches.Select(b => b.Texture).Distinct().Count();
+        Assert.True(queue.Batches.Count <= 2 * pages, $"{queue.Batches.Count} batches over {pages} glyph pages");
+    }
+
+    [Fact]
     public void Long_text_wraps_at_spaces_inside_the_width_and_alignment_moves_lines()
     {
         using var ui = new TestGame();

@@ -44,7 +44,7 @@ public sealed class ReadAloudTests : IDisposable
     }
 
     [Fact]
-    public void The_music_is_lowered_while_the_voice_speaks_and_given_back_when_it_is_done_or_stopped()
+    public void The_music_is_lowered_while_the_voice_speaks_and_given_back_when_it_is_done_silenced_by_a_lost_focus_or_turned_off()
     {
         using var rig = LevelOne();
         var music = SoundControl.Instance!.ambientSource!;
@@ -61,6 +61,14 @@ public sealed class ReadAloudTests : IDisposable
         Assert.True(rig.RunUntil(() => _voice.IsSpeaking, 600));
         rig.Step();
         Assert.Equal(SpeechReader.DuckedMusic, music.gain);
+
+        // Losing the window's focus silences the voice with the rest of the sound.
+        rig.Rig.Game.Runtime.SetApplicationPaused(true);
+        rig.Step();
+        Assert.False(_voice.IsSpeaking);
+        Assert.Equal(1f, music.gain);
+        rig.Rig.Game.Runtime.SetApplicationPaused(false);
+        Assert.True(rig.RunUntil(() => _voice.IsSpeaking, 600));
 
         ShippedLevelRig.Options.Set(ComfortSetting.ReadAloud, false);
         rig.Step();

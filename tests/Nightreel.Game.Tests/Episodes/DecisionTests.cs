@@ -97,6 +97,18 @@ public sealed class DecisionTests
         Assert.Equal("free free ad", Shown(rig));
     }
 
+    [Theory]
+    [InlineData(false, UIDecisionLayout.Bottom)]
+    [InlineData(true, UIDecisionLayout.Bottom + Nightreel.Game.Ads.BannerBand.Height)]
+    public void TheCardsStackAboveTheBannerWhileItShows(bool banner, float lowest)
+    {
+        using var rig = AtDecision(2, before: r => r.Ads.IsBannerShown = banner);
+        rig.Run(0.1);
+        var bottoms = rig.Maker.ShownButtons.Select(b => ((Nightreel.Engine.Ui.RectTransform)b.transform).anchoredPosition.Y).ToList();
+        Assert.Equal(3, bottoms.Count);
+        Assert.Equal(lowest, bottoms.Min(), 1);
+    }
+
     [Fact]
     public void TheKeysOneToThreeTakeTheCardsOnScreen()
     {

@@ -149,6 +149,7 @@ internal sealed class EpisodeRig : IDisposable
         public event Action OnAdUnavailable { add { } remove { } }
         public bool IsInterstitialReady => true;
         public bool IsRewardVideoReady => true;
+        public bool IsBannerShown { get; set; }
         public void ShowBanner() { }
         public void HideBanner() { }
         public void ShowInterstitial(Action? onComplete)

@@ -79,6 +79,21 @@ public sealed class PauseAnywhereTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void In_the_menu_a_lost_focus_pauses_the_music_only_with_the_setting_on(bool setting)
+    {
+        using var rig = Boot.GameRig.Returning(_data);
+        rig.Data.GetPlayerPrefsData().pauseOnFocusLoss = setting;
+        var music = SoundControl.Instance!.ambientSource!;
+        Assert.True(music.isPlaying);
+        rig.Game.Runtime.SetApplicationPaused(true);
+        Assert.Equal(!setting, music.isPlaying);
+        rig.Game.Runtime.SetApplicationPaused(false);
+        Assert.True(music.isPlaying);
+    }
+
+    [Theory]
     [InlineData("playing")]
     [InlineData("at a decision")]
     [InlineData("on the fail screen")]

@@ -161,7 +161,7 @@ public sealed class ReadingPaceTests : IDisposable
         var reader = Reader;
         for (var i = 0; i < 60; i++)
         {
-            reader.LineStarted(new Game.Episode.Tracks.DialogTrackData { message = $"<b>Сёма:</b> Реплика номер {i}." }, Line, null);
+            reader.Remember($"<b>Сёма:</b> Реплика номер {i}.");
         }
         var history = Object.FindFirstObjectByType<UIHistoryPanel>(includeInactive: true)!;
         history.Show();

@@ -21,11 +21,12 @@ public sealed class DecisionScreenshotTests
                 var share = GoldShare(picture, 0.16, y - 0.035, 0.3, y + 0.035);
                 Assert.True(share > 0.3, $"no answer card at {y:0.###} of the height: {share:P0} of its disc is gold");
             }
-            // The question line: light letters on the dark panel, brighter than the panel's empty lower part.
-            var line = picture.Brightness(0.08, 0.04, 0.9, 0.1);
-            var empty = picture.Brightness(0.08, 0.13, 0.9, 0.2);
+            // The question line: light letters on the dark panel, brighter than the panel's empty lower left
+            // (its lower middle shows the house clock through the panel).
+            var line = picture.Brightness(0.08, 0.11, 0.9, 0.17);
+            var empty = picture.Brightness(0.08, 0.2, 0.4, 0.27);
             Assert.True(line > empty + 8, $"the dialogue line is not drawn: {line:0} against {empty:0}");
-            Assert.True(picture.DistinctColours(0.08, 0.04, 0.9, 0.1) > 40, "the dialogue line has no letters");
+            Assert.True(picture.DistinctColours(0.08, 0.11, 0.9, 0.17) > 40, "the dialogue line has no letters");
         }
         finally
         {

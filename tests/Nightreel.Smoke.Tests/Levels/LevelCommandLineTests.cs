@@ -26,6 +26,8 @@ public sealed class LevelCommandLineTests
     [InlineData("simulate level1 --path sometimes", "--path takes safe, fail or answer numbers")]
     [InlineData("simulate level1 --path 3:4", "--path takes safe, fail or answer numbers")]
     [InlineData("simulate level1 --path 3:1+again", "--path takes safe, fail or answer numbers")]
+    [InlineData("simulate level1 --campaign", "takes no LEVEL")]
+    [InlineData("simulate --all --campaign", "no --all")]
     public void ABadLevelWordIsRefusedWithAMessage(string line, string named)
     {
         Assert.False(CommandLine.TryParse(line.Split(' '), out _, out var error));

@@ -42,7 +42,12 @@ public sealed class DesktopKeysTests
 
     private static readonly Row[] Rows =
     [
-        new("consent after the film", s => s.Until(() => s.MenuReady && !s.SceneLoaded(SceneNames.VideoScene) && s.Shows(ConsentPanelBuilder.Title), "the consent", 60, waitsForThreads: true),
+        new("consent after the film", s =>
+        {
+            s.Until(() => s.SceneLoaded(SceneNames.VideoScene), "the intro film", 60, waitsForThreads: true);
+            s.Until(() => !s.SceneLoaded(SceneNames.VideoScene), "the end of the film", 60);
+            s.Until(() => s.MenuReady && s.Shows(ConsentPanelBuilder.Title), "the consent", 60, waitsForThreads: true);
+        },
             KeyCode.Return, s => !s.Shows(ConsentPanelBuilder.Title)),
         new("menu notice: no video", _ => Notice<UIMainMenuAdNotReachable>(), KeyCode.Escape, s => !s.Shows(MainScreenBuilder.AdNotReachableText) && MainScreen(s)),
         new("menu notice: no internet", _ => Notice<UIMainMenuNoInternetConnection>(), KeyCode.Return, s => !s.Shows(MainScreenBuilder.NoInternetText) && MainScreen(s)),
@@ -54,8 +59,15 @@ public sealed class DesktopKeysTests
             s.Run(1f);
             TapLevel1(s);
         }, KeyCode.Escape, s => !Dialog(s) && Hint(s) && Map(s)),
-        new("artefact hint over the map", _ => { }, KeyCode.Escape, s => !Hint(s) && Map(s)),
-        new("download dialog", TapLevel1, KeyCode.Return, s => s.Shows(DownloadDialogBuilder.Texts.LoadingHeading) || s.SceneActive("level1")),
+        new("artefact hint over the map", _ => { }, KeyCode.Escape, s => !Hint(s) && MainScreen(s)),
+        new("map again", s => s.TapCaption(MainPageBuilder.MapCaption), KeyCode.Escape, MainScreen),
+        new("download dialog", s =>
+        {
+            s.TapCaption(MainPageBuilder.MapCaption);
+            s.Until(() => Map(s), "the map");
+            s.Run(1f);
+            TapLevel1(s);
+        }, KeyCode.Return, s => s.Shows(DownloadDialogBuilder.Texts.LoadingHeading) || s.SceneActive("level1")),
         new("level: the leave question", s =>
         {
             s.Until(() => Object.FindFirstObjectByType<UIInGameExitButton>() is { Shown: true }, "the leave button", 60, waitsForThreads: true);

@@ -8,24 +8,19 @@ using Object = Nightreel.Engine.Core.Object;
 namespace Nightreel.Smoke.Tests.Support;
 
 /// <summary>
-/// The game in a real window of 540 x 960, started straight in a level, with frames run on demand and pictures
-/// saved into a temporary folder (also into NIGHTREEL_SHOTS when that names a folder, to keep them for a look).
+/// The game in a real window of 540 x 960 (a <see cref="GameWindow"/>), started straight in a level, with frames
+/// run on demand and pictures saved as the window saves them.
 /// </summary>
 internal sealed class LevelWindow : IDisposable
 {
     public const int Width = 540, Height = 960;
 
-    private readonly string _dir = Directory.CreateTempSubdirectory("nightreel-level-shots-").FullName;
+    private readonly GameWindow _window = new("level-shots", Width, Height);
     private readonly GameLauncher.ServiceStack _services;
-    private int _frames;
 
     public LevelWindow(string level)
     {
-        var data = Path.Combine(_dir, "data");
-        Assert.True(CommandLine.TryParse(["--start-level", level, "--no-ads-sdk", "--data-dir", data], out var options, out var error), error);
-        Host = new DesktopHost(
-            new EngineOptions { PersistentDataPath = data, LogToFile = false, LogToConsole = false },
-            new DesktopHostOptions { WindowWidth = Width, WindowHeight = Height, VSync = false });
+        Assert.True(CommandLine.TryParse(["--start-level", level, "--no-ads-sdk", "--data-dir", _window.DataFolder], out var options, out var error), error);
         EngineSetup.Install(Runtime);
         _services = new GameLauncher.ServiceStack(Runtime, options);
         _services.Start();
@@ -34,22 +29,12 @@ internal sealed class LevelWindow : IDisposable
         GameSetup.Start(Runtime);
     }
 
-    public DesktopHost Host { get; }
-    public GameRuntime Runtime => Host.Runtime;
+    public DesktopHost Host => _window.Host;
+    public GameRuntime Runtime => _window.Runtime;
 
-    public void Run(int frames)
-    {
-        Host.Run(_frames += frames);
-        Runtime.MakeCurrent();
-    }
+    public void Run(int frames) => _window.Run(frames);
 
-    public ReferenceProbe Shot(string name)
-    {
-        var path = Path.Combine(_dir, name + ".png");
-        Host.Renderer.SavePicture(path);
-        if (Environment.GetEnvironmentVariable("NIGHTREEL_SHOTS") is { Length: > 0 } keep) File.Copy(path, Path.Combine(keep, name + ".png"), true);
-        return new ReferenceProbe(new Picture(path));
-    }
+    public ReferenceProbe Shot(string name) => _window.Shot(name);
 
     /// <summary>Ten times the speed, as the development speed-up plays it, takes the film to its first decision in a few real seconds.</summary>
     public UIDecisionMaker PlayToFirstDecision()
@@ -86,7 +71,6 @@ internal sealed class LevelWindow : IDisposable
     public void Dispose()
     {
         _services.Dispose();
-        Host.Dispose();
-        Directory.Delete(_dir, true);
+        _window.Dispose();
     }
 }

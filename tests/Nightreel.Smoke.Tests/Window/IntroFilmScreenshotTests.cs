@@ -1,15 +1,8 @@
-using Nightreel.Engine.Audio;
 using Nightreel.Engine.Core;
-using Nightreel.Engine.Hosting;
-using Nightreel.Engine.Raylib;
 using Nightreel.Engine.Video;
-using Nightreel.Game.Boot;
 using Nightreel.Game.Menu;
 using Nightreel.Game.Scenes;
 using Nightreel.Game.Services;
-using Nightreel.Platform;
-using Nightreel.Platform.MobileServices;
-using Nightreel.Platform.RemoteContent;
 using Nightreel.Platform.Settings;
 using Nightreel.Smoke.Tests.Support;
 using Object = Nightreel.Engine.Core.Object;
@@ -22,78 +15,45 @@ public sealed class IntroFilmScreenshotTests
     [SkippableWindowFact]
     public void A_first_start_in_the_window_shows_the_film_with_its_caption_then_the_consent_panel_over_the_menu()
     {
-        var dir = Directory.CreateTempSubdirectory("nightreel-intro-shots-").FullName;
-        try
+        using var window = new GameWindow("intro-shots", 540, 960);
+        using var game = WindowGame.Start(window, new PlatformSettings { NoAdsSdk = true }, privacyAccepted: false);
+        var runtime = window.Runtime;
+        bool RunUntil(Func<bool> condition, int most) => window.RunUntil(condition, most);
+        ReferenceProbe Shot(string name)
         {
-            using var host = new DesktopHost(
-                new EngineOptions { PersistentDataPath = Path.Combine(dir, "data"), LogToFile = false, LogToConsole = false },
-                new DesktopHostOptions { WindowWidth = 540, WindowHeight = 960, VSync = false });
-            var runtime = host.Runtime;
-            EngineSetup.Install(runtime);
-            var settings = new PlatformSettings { NoAdsSdk = true };
-            settings.Notifications.DesktopNotifications = false;
-            using var services = PlatformServices.Create(runtime, settings, new MemoryClipboard());
-            using var content = RemoteContentService.Install(runtime);
-            content.RegisterTemplateType(MapChunkTemplate.EntryType, MapChunkTemplate.Create);
-            content.RegisterAssetLoader<AudioClip>(AudioSetup.LoadClip);
-            GameSetup.Install(runtime);
-            GameSetup.Start(runtime);
-
-            var frames = 0;
-            bool RunUntil(Func<bool> condition, int most)
-            {
-                for (var i = 0; i < most; i += 10)
-                {
-                    host.Run(frames += 10);
-                    runtime.MakeCurrent();
-                    if (condition()) return true;
-                }
-                return false;
-            }
-            ReferenceProbe Shot(string name)
-            {
-                host.Run(frames += 2);
-                runtime.MakeCurrent();
-                var path = Path.Combine(dir, name + ".png");
-                host.Renderer.SavePicture(path);
-                Assert.True(File.Exists(path), "the picture was not saved");
-                return new ReferenceProbe(new Picture(path));
-            }
-
-            VideoPlayer? Film() => Object.FindFirstObjectByType<VideoSceneController>()?.videoPlayer;
-            Assert.True(RunUntil(() => Film() is { isPlaying: true }, 1200), "the intro film did not start");
-            var film = Film()!;
-            Assert.Equal(1f, film.playbackSpeed);
-            // the middle of the fourth shot: the book with its empty pages, and its caption
-            film.time = film.film!.shots[3].start + film.film.shots[3].duration / 2;
-            var midShot = Shot("film-mid-shot");
-            static bool IsPaper(byte r, byte g, byte b) => r > 190 && g > 170 && b > 120 && r - b > 25;
-            static bool IsWhite(byte r, byte g, byte b) => r > 235 && g > 235 && b > 235;
-            Assert.True(midShot.Count(new Rect(100, 700, 880, 900), IsPaper) > 20_000, "the book's pages are not on screen");
-            Assert.True(midShot.Count(new Rect(40, 140, 1000, 420), IsWhite) > 1500, "the caption is not written");
-            Assert.False(Object.FindFirstObjectByType<UIVideoScene>()!.IsSkipButtonShown);
-
-            film.time = film.length - 0.01;
-            Assert.True(RunUntil(() => !runtime.Scenes.IsLoaded(SceneNames.VideoScene), 600), "the film scene did not go away");
-            Assert.True(RunUntil(() => Object.FindFirstObjectByType<PrivacyPolicyControl>() is { gameObject.activeSelf: true }, 60));
-            var consent = Shot("consent-panel");
-            static bool IsMoss(byte r, byte g, byte b) => g > 140 && g - r > 50 && g - b > 30;
-            static bool IsGold(byte r, byte g, byte b) => r > 200 && g is > 150 and < 215 && b < 130;
-            Assert.True(consent.Count(new Rect(540, 460, 460, 200), IsMoss) > 8000, "the accept button is not drawn");
-            Assert.True(consent.Count(new Rect(60, 440, 960, 1040), IsGold) > 3000, "the panel's gold edge is not drawn");
-            Assert.True(consent.Brightness(new Rect(0, 0, 1080, 300)) < 60, "the menu behind the panel is not dimmed");
-
-            // shown again from the settings, the film offers its skip button above the picture
-            VideoSceneBuilder.Play();
-            Assert.True(RunUntil(() => Object.FindFirstObjectByType<UIVideoScene>() is { IsSkipButtonShown: true } && Film() is { isPlaying: true }, 120));
-            Film()!.time = 1.5;
-            var replay = Shot("film-replay");
-            static bool IsDusk(byte r, byte g, byte b) => r is > 55 and < 95 && g is > 28 and < 60 && b is > 75 and < 115;
-            Assert.True(replay.Count(new Rect(660, 1760, 380, 120), IsDusk) > 4000, "the skip button is not drawn over the film");
+            window.Run(2);
+            return window.Shot(name);
         }
-        finally
-        {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
-        }
+
+        VideoPlayer? Film() => Object.FindFirstObjectByType<VideoSceneController>()?.videoPlayer;
+        Assert.True(RunUntil(() => Film() is { isPlaying: true }, 1200), "the intro film did not start");
+        var film = Film()!;
+        Assert.Equal(1f, film.playbackSpeed);
+        // the middle of the fourth shot: the book with its empty pages, and its caption
+        film.time = film.film!.shots[3].start + film.film.shots[3].duration / 2;
+        var midShot = Shot("film-mid-shot");
+        static bool IsPaper(byte r, byte g, byte b) => r > 190 && g > 170 && b > 120 && r - b > 25;
+        static bool IsWhite(byte r, byte g, byte b) => r > 235 && g > 235 && b > 235;
+        Assert.True(midShot.Count(new Rect(100, 700, 880, 900), IsPaper) > 20_000, "the book's pages are not on screen");
+        Assert.True(midShot.Count(new Rect(40, 140, 1000, 420), IsWhite) > 1500, "the caption is not written");
+        Assert.False(Object.FindFirstObjectByType<UIVideoScene>()!.IsSkipButtonShown);
+
+        film.time = film.length - 0.01;
+        Assert.True(RunUntil(() => !runtime.Scenes.IsLoaded(SceneNames.VideoScene), 600), "the film scene did not go away");
+        Assert.True(RunUntil(() => Object.FindFirstObjectByType<PrivacyPolicyControl>() is { gameObject.activeSelf: true }, 60));
+        var consent = Shot("consent-panel");
+        static bool IsMoss(byte r, byte g, byte b) => g > 140 && g - r > 50 && g - b > 30;
+        static bool IsGold(byte r, byte g, byte b) => r > 200 && g is > 150 and < 215 && b < 130;
+        Assert.True(consent.Count(new Rect(540, 460, 460, 200), IsMoss) > 8000, "the accept button is not drawn");
+        Assert.True(consent.Count(new Rect(60, 440, 960, 1040), IsGold) > 3000, "the panel's gold edge is not drawn");
+        Assert.True(consent.Brightness(new Rect(0, 0, 1080, 300)) < 60, "the menu behind the panel is not dimmed");
+
+        // shown again from the settings, the film offers its skip button above the picture
+        VideoSceneBuilder.Play();
+        Assert.True(RunUntil(() => Object.FindFirstObjectByType<UIVideoScene>() is { IsSkipButtonShown: true } && Film() is { isPlaying: true }, 120));
+        Film()!.time = 1.5;
+        var replay = Shot("film-replay");
+        static bool IsDusk(byte r, byte g, byte b) => r is > 55 and < 95 && g is > 28 and < 60 && b is > 75 and < 115;
+        Assert.True(replay.Count(new Rect(660, 1760, 380, 120), IsDusk) > 4000, "the skip button is not drawn over the film");
     }
 }

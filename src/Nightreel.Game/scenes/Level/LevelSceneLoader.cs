@@ -14,11 +14,28 @@ public sealed class LevelSceneLoader : LevelSceneFactory
 
     public override IEnumerator Prepare(LevelBundle bundle, IProgress<float> progress)
     {
-        var document = Read(bundle, GameRuntime.Current, out var problems);
+        var runtime = GameRuntime.Current;
+        if (!runtime.LoadsOffMainThread)
+        {
+            var read = Read(bundle, runtime, out var found);
+            if (found.Count > 0) throw new LevelFormatException(found);
+            _prepared[bundle.Key] = read;
+            progress.Report(1f);
+            yield break;
+        }
+        // In the window the level's file and every picture it names are read and decoded on workers, so the
+        // loading page keeps moving and the level's first frame finds its pictures ready.
+        var work = Task.Run(() =>
+        {
+            var read = Read(bundle, runtime, out var found);
+            if (found.Count == 0) Parallel.ForEach(bundle.Assets.LoadedTextures(), texture => texture.DecodeNow());
+            return (read, found);
+        });
+        while (!work.IsCompleted) yield return null;
+        var (document, problems) = work.GetAwaiter().GetResult();
         if (problems.Count > 0) throw new LevelFormatException(problems);
         _prepared[bundle.Key] = document;
         progress.Report(1f);
-        yield break;
     }
 
     public override void Build(LevelBundle bundle, Scene scene)

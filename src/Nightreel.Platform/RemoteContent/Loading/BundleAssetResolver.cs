@@ -37,6 +37,10 @@ public sealed class BundleAssetResolver : IAssetResolver
         return result;
     }
 
+    /// <summary>The pictures loaded so far, sprites' pictures included, each once.</summary>
+    public IReadOnlyList<Texture2D> LoadedTextures() =>
+        _loaded.Values.Select(v => v switch { Texture2D t => t, Sprite s => s.texture, _ => null }).OfType<Texture2D>().Distinct().ToList();
+
     /// <summary>The full path of a file of the bundle; refused when it would leave the bundle.</summary>
     public string PathOf(string relative) => ContentPaths.Resolve(Root, relative, $"Bundle '{BundleName}'");
 
