@@ -6,6 +6,7 @@ using Nightreel.Platform.InstallTracker;
 using Nightreel.Platform.MobileServices;
 using Nightreel.Platform.RemoteConfig;
 using Nightreel.Platform.Settings;
+using Nightreel.Platform.Speech;
 
 namespace Nightreel.Platform;
 
@@ -20,9 +21,10 @@ public sealed class PlatformServices : IDisposable
     private readonly GameRuntime _runtime;
     private readonly bool _remindWhenClosed;
 
-    private PlatformServices(GameRuntime runtime, PlatformSettings settings, IClipboard clipboard, IDesktopNotifier? desktop)
+    private PlatformServices(GameRuntime runtime, PlatformSettings settings, IClipboard clipboard, IDesktopNotifier? desktop, ISpeech speech)
     {
         Settings = settings;
+        Speech = speech;
         _runtime = runtime;
         if (!settings.NoAdsSdk) Ads = new SandboxAdNetwork(runtime, settings.Ads.Sandbox);
         Analytics = settings.Analytics.Enabled
@@ -61,6 +63,7 @@ public sealed class PlatformServices : IDisposable
         runtime.SetService<IMobileServices>(MobileServices);
         runtime.SetService(MobileServices);
         runtime.SetService(InstallTracker);
+        runtime.SetService(Speech);
         runtime.SetService(settings);
         runtime.SetService(this);
     }
@@ -82,18 +85,25 @@ public sealed class PlatformServices : IDisposable
 
     public IInstallTracker InstallTracker { get; }
 
+    /// <summary>The voice that reads aloud: espeak-ng in a window, a recording one headless, a missing one without the tool.</summary>
+    public ISpeech Speech { get; }
+
     /// <summary>
     /// Makes the services of <paramref name="runtime"/>. A host passes its own clipboard where it has one; desktop
     /// notifications are used when the settings allow and the desktop has them. A headless game (nothing on screen)
     /// leaves the desktop alone: its clipboard only remembers and it shows no desktop notification.
     /// </summary>
-    public static PlatformServices Create(GameRuntime runtime, PlatformSettings settings, IClipboard? clipboard = null, IDesktopNotifier? desktop = null)
+    public static PlatformServices Create(GameRuntime runtime, PlatformSettings settings, IClipboard? clipboard = null, IDesktopNotifier? desktop = null,
+        ISpeech? speech = null)
     {
         runtime.Log.Info($"Platform services: {settings.Describe()}.");
         var headless = runtime.Renderer is Engine.Rendering.NullRenderer;
         clipboard ??= headless ? new MemoryClipboard() : new SystemClipboard();
         desktop ??= headless ? null : NotifySendNotifier.TryCreate(runtime);
-        return new PlatformServices(runtime, settings, clipboard, desktop);
+        // Headless there is nobody to hear, and tests must never start a process: the voice only keeps what it was asked.
+        speech ??= headless ? new RecordingSpeech(() => runtime.Time.realtimeSinceStartup)
+            : EspeakSpeech.TryCreate(runtime.Log) ?? (ISpeech)new MissingSpeech();
+        return new PlatformServices(runtime, settings, clipboard, desktop, speech);
     }
 
     private static RemoteConfigSource RemoteConfigSourceOf(GameRuntime runtime, PlatformSettings settings)
@@ -113,6 +123,7 @@ public sealed class PlatformServices : IDisposable
     {
         _remoteConfig.Dispose();
         _uploader?.Dispose();
+        (Speech as IDisposable)?.Dispose();
         if (!_remindWhenClosed) return;
         var data = _runtime.Application.persistentDataPath;
         ClosedGameReminders.ClearGameRunning(data);

@@ -12,6 +12,7 @@ public sealed class AudioSource : Behaviour
     private IAudioVoice? _voice;
     private double? _startAt;
     private float _volume = 1f;
+    private float _gain = 1f;
     private bool _mute;
     private bool _loop;
 
@@ -28,6 +29,17 @@ public sealed class AudioSource : Behaviour
         set
         {
             _volume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+            ApplyVolume();
+        }
+    }
+
+    /// <summary>A multiplier over <see cref="volume"/> that fades leave alone, for ducking the music under speech.</summary>
+    public float gain
+    {
+        get => _gain;
+        set
+        {
+            _gain = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f);
             ApplyVolume();
         }
     }
@@ -137,7 +149,7 @@ public sealed class AudioSource : Behaviour
         _voice = null;
     }
 
-    private float EffectiveVolume(float scale) => _mute ? 0f : _volume * scale;
+    private float EffectiveVolume(float scale) => _mute ? 0f : _volume * _gain * scale;
 
     private void ApplyVolume()
     {

@@ -31,6 +31,7 @@ public sealed class PlatformServicesInstaller : Installer
         BindIfMade<ICloudCore>(runtime);
         BindIfMade<IPushMessaging>(runtime);
         BindIfMade<IInstallTracker>(runtime);
+        BindIfMade<Platform.Speech.ISpeech>(runtime);
     }
 
     private void BindIfMade<T>(GameRuntime runtime) where T : class

@@ -41,6 +41,8 @@ public sealed class ProjectContextInstaller : Installer
         Container.Bind<SoundControl>().FromComponentInNewPrefabResource(SoundControl.TemplatePath);
         Container.Bind<AnalyticControl>().FromNewComponentOnNewGameObject(nameof(AnalyticControl));
         Container.Bind<Comfort.ComfortOptions>().FromNew();
+        // The voice also holds the fail screen's countdown while it reads the screen.
+        Container.Bind<Comfort.SpeechReader>().AlsoAs<Episode.IReviveCountdownGate>().FromNewComponentOnNewGameObject(nameof(Comfort.SpeechReader));
         Container.Bind<Comfort.FocusSilence>().FromNewComponentOnNewGameObject(nameof(Comfort.FocusSilence));
         // Made at installation, so the reminders are re-armed at every launch, before the unlock timer re-arms its own.
         Container.Bind<NotificationInitializer>().AlsoAs<ILocalNotificationScheduler>().FromNew().NonLazy();

@@ -71,6 +71,11 @@ public static partial class LevelScriptCheck
             {
                 problems.Add(new LevelProblem(level.File, answer.JsonPath + ".icon", $"'{card}', the card baked for {said}, as a picture of the bundle{(answer.Icon is null ? "" : $", not '{answer.Icon}'")}"));
             }
+            // The voice reads the card from its caption, so it must say what the card shows.
+            if (answer.Caption != wanted.Caption)
+            {
+                problems.Add(new LevelProblem(level.File, answer.JsonPath + ".caption", $"\"{wanted.Caption}\", the words on the card of {said}{(answer.Caption is null ? "" : $", not \"{answer.Caption}\"")}"));
+            }
             if (fails)
             {
                 foreach (var line in scene.FailLines) CheckLine(problems, level, episode, texts, answer.Track, line, scriptName);

@@ -8,6 +8,9 @@ public sealed class DecisionButton(string name)
     public string name = name;
     public Sprite? icon;
 
+    /// <summary>The words on the card, spoken when reading aloud is on; null when the level file gives none.</summary>
+    public string? caption;
+
     /// <summary>Read only for the third answer, which is offered only when this is set.</summary>
     public bool enabled;
 

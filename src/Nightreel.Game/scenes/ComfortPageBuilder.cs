@@ -23,6 +23,7 @@ public static class ComfortPageBuilder
     public const string TextSize = "Размер текста";
     public const string HighContrast = "Высокий контраст";
     public const string SoundCaptions = "Подписи к звукам";
+    public const string ReadAloudHint = "Голос читает реплики и ответы";
 
     public static readonly string[] ReviveTimerLabels = ["10 с", "20 с", "30 с", "без таймера"];
     public static readonly string[] TextSpeedLabels = ["медленно", "обычно", "быстро", "сразу"];
@@ -52,7 +53,7 @@ public static class ComfortPageBuilder
         Choice(page.transform, Next(), ComfortChoice.ReviveTimer, ReviveTimer, "Сколько ждёт экран после ошибки", ReviveTimerLabels);
         Switch(page.transform, Next(), ComfortSetting.PauseOnFocusLoss, PauseOnFocusLoss, "Игра ждёт, пока вы не вернётесь в окно");
         Choice(page.transform, Next(), ComfortChoice.TextSpeed, TextSpeed, "Как быстро печатаются реплики", TextSpeedLabels);
-        Switch(page.transform, Next(), ComfortSetting.ReadAloud, ReadAloud, "Голос читает реплики и ответы");
+        ReadAloudAvailability(Switch(page.transform, Next(), ComfortSetting.ReadAloud, ReadAloud, ReadAloudHint), ReadAloudHint);
         Choice(page.transform, Next(), ComfortChoice.TextSize, TextSize, "Крупнее буквы в репликах и ответах", TextSizeLabels);
         Switch(page.transform, Next(), ComfortSetting.HighContrast, HighContrast, "Светлый текст на тёмных плашках");
         Switch(page.transform, Next(), ComfortSetting.SoundCaptions, SoundCaptions, "Например, «[скрип за спиной]»");
@@ -74,12 +75,21 @@ public static class ComfortPageBuilder
         flip._uiAnimation = UIAnimation.SlideLeft;
     }
 
-    private static void Switch(Transform parent, Rect rect, ComfortSetting setting, string caption, string hint)
+    private static Toggle Switch(Transform parent, Rect rect, ComfortSetting setting, string caption, string hint)
     {
         var toggle = SettingsRows.Switch(parent, rect, caption, CaptionLeft, hint);
         var control = toggle.transform.parent!.gameObject.AddComponent<UIComfortSwitch>();
         control.setting = setting;
         control.toggle = toggle;
+        return toggle;
+    }
+
+    private static void ReadAloudAvailability(Toggle toggle, string hint)
+    {
+        var row = toggle.transform.parent!.gameObject;
+        var availability = row.AddComponent<UIReadAloudSwitch>();
+        availability.toggle = toggle;
+        availability.hint = row.GetComponentsInChildren<Text>(includeInactive: true).FirstOrDefault(t => t.text == hint);
     }
 
     private static void Choice(Transform parent, Rect rect, ComfortChoice choice, string caption, string hint, string[] labels)

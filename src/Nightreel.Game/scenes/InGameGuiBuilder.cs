@@ -51,6 +51,7 @@ public sealed class InGameGuiBuilder : SceneSource
         maker.rewardButton2 = cards[1];
         maker.rewardButton3 = cards[2];
         layout.maker = maker;
+        go.AddComponent<Comfort.AnswerReader>().maker = maker;
         go.SetActive(true);
     }
 

@@ -50,6 +50,8 @@ public static class MainScreenBuilder
         title.gameObject.AddComponent<UIMainScreenTitle>().title = title;
 
         var start = Widgets.Button(home.transform, string.Empty, StartRect, ButtonLook.Main);
+        // Read aloud until the level's own title fills the caption.
+        Comfort.SpokenLabel.Set(start.gameObject, "Играть");
         start.gameObject.AddComponent<RectMask2D>();
         var shineMaterial = new Material("Shine");
         shineMaterial.SetFloat(ShineMaterialControl.WidthProperty, 0.25f);
@@ -83,6 +85,7 @@ public static class MainScreenBuilder
         Widgets.Picture(hintPanel.transform, "Лупа", new Rect(30, 55, 120, 120), Resources.Load<Sprite>("Ui/looking-glass"), Color.White).raycastTarget = false;
         Widgets.Label(hintPanel.transform, "Текст", new Rect(170, 20, 600, 190), HintText, TextRole.Body, TextAnchor.MiddleLeft);
         var close = Widgets.Button(hintPanel.transform, string.Empty, new Rect(790, 70, 90, 90), ButtonLook.Secondary);
+        Comfort.SpokenLabel.Set(close.gameObject, "Закрыть подсказку");
         Widgets.Picture(close.transform, "Закрыть", new Rect(15, 15, 60, 60), Resources.Load<Sprite>("Ui/icon-close"), Theme.Ink).raycastTarget = false;
         close.Button.onClick.AddListener(() => hint.gameObject.SetActive(false));
         var popup = hint.gameObject.AddComponent<UIMainMenuArtefactHintPopup>();

@@ -114,6 +114,10 @@ public static class Widgets
         go.AddComponent<SoundEffects>();
         var label = Label(plate.transform, "Надпись", new Rect(12, 0, rect.width - 24, rect.height), caption, TextRole.Button, TextAnchor.MiddleCenter);
         label.raycastTarget = false;
+        var comfort = label.gameObject.AddComponent<Comfort.ComfortText>();
+        comfort.plate = plate;
+        comfort.highContrastPlate = HighContrast.ButtonFill(look);
+        comfort.shrinkToFit = true;
         var themed = go.AddComponent<ThemedButton>();
         themed.Attach(pressable, plate, label);
         return themed;

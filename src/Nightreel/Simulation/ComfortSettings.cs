@@ -14,6 +14,9 @@ public sealed record ComfortSettings(IReadOnlyList<(string Key, string Value)> E
         ["revive"] = ["10", "20", "30", "none"],
         ["text"] = ["slow", "normal", "fast", "instant"],
         ["focus"] = ["on", "off"],
+        ["voice"] = ["on", "off"],
+        ["size"] = ["100", "125", "150"],
+        ["contrast"] = ["on", "off"],
     };
 
     /// <summary>Switches named alone, each turned on.</summary>
@@ -52,6 +55,9 @@ public sealed record ComfortSettings(IReadOnlyList<(string Key, string Value)> E
                 case "no-flashes": prefs.noFlashes = true; break;
                 case "gentle-scares": prefs.gentleScares = true; break;
                 case "captions": prefs.soundCaptions = true; break;
+                case "voice": prefs.readAloud = value == "on"; break;
+                case "size": prefs.textSizePercent = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
+                case "contrast": prefs.highContrast = value == "on"; break;
             }
         }
     }

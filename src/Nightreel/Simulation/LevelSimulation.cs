@@ -83,6 +83,8 @@ public static class LevelSimulation
             {
                 // Once the level's scenes are there, so the record is the loaded one; the settings are read where they are used.
                 comfort.Apply(prefs);
+                // Texts already on screen took the size and look they found; they take the run's now.
+                foreach (var text in Engine.Core.Object.FindObjectsByType<Game.Comfort.ComfortText>(includeInactive: true)) text.Apply();
                 output.WriteLine("comfort " + comfort);
                 comfort = null;
             }

@@ -19,12 +19,15 @@ namespace Nightreel.Game.Tests.Menu;
 /// </summary>
 internal sealed class MenuRig : IDisposable
 {
-    public MenuRig(Action<Scene> build, Func<string, IGameDataControl>? data = null, bool online = true, Nightreel.Engine.Device.IUrlOpener? urlOpener = null, FakeRemoteConfig? config = null)
+    public MenuRig(Action<Scene> build, Func<string, IGameDataControl>? data = null, bool online = true, Nightreel.Engine.Device.IUrlOpener? urlOpener = null, FakeRemoteConfig? config = null,
+        Nightreel.Platform.Speech.ISpeech? speech = null)
     {
         Config = config ?? new FakeRemoteConfig();
         Game = new TestGame(new EngineOptions { IsEditor = true, Network = Network, UrlOpener = urlOpener });
         Network.Reachability = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
         Game.Runtime.SetService<IRemoteContent>(Loader);
+        // A voice as the headless game has one, unless the test gives its own.
+        Game.Runtime.SetService(speech ?? new Nightreel.Platform.Speech.RecordingSpeech(() => Game.Runtime.Time.realtimeSinceStartup));
         Data = data?.Invoke(Game.DataFolder) ?? new FakeGameData(Game.DataFolder);
         // A player who has accepted the privacy notice, so its panel does not cover the menu.
         Nightreel.Engine.Content.Preferences.SetInt(Data.GetPlayerPrefsData()._privacyPolicyPath, 1);
@@ -47,7 +50,7 @@ internal sealed class MenuRig : IDisposable
 
     /// <summary>The main menu as the game builds it, over <paramref name="data"/>.</summary>
     public static MenuRig MainMenu(Func<string, IGameDataControl> data, bool online = true, Nightreel.Engine.Device.IUrlOpener? urlOpener = null,
-        FakeRemoteConfig? config = null) => new(MainMenuSceneBuilder.Build, data, online, urlOpener, config);
+        FakeRemoteConfig? config = null, Nightreel.Platform.Speech.ISpeech? speech = null) => new(MainMenuSceneBuilder.Build, data, online, urlOpener, config, speech);
 
     public TestGame Game { get; }
     public SwitchableNetwork Network { get; } = new();
@@ -88,6 +91,7 @@ internal sealed class MenuRig : IDisposable
             Container.Bind<Nightreel.Game.Menu.UnlockLevelTimeController>().FromNewComponentOnNewGameObject();
             Container.Bind<Nightreel.Game.Services.SoundControl>().FromNewComponentOnNewGameObject();
             Container.Bind<Nightreel.Game.Comfort.ComfortOptions>().FromNew();
+            Container.Bind<Nightreel.Game.Comfort.SpeechReader>().FromNewComponentOnNewGameObject();
         }
     }
 }

@@ -58,6 +58,8 @@ public sealed partial class AllPathsTests
         var four = Path.Combine(server, "bundles", "level4", "scene.json");
         var fourLevel = JObject.Parse(File.ReadAllText(four));
         fourLevel["episodes"]!.First(e => (string?)e["name"] == "1")!["answers"]![0]!["failed"] = false;
+        // ...and its second card would be read aloud with words the card does not show.
+        fourLevel["episodes"]!.First(e => (string?)e["name"] == "1")!["answers"]![1]!["caption"] = "Не то";
         File.WriteAllText(four, fourLevel.ToString());
         File.WriteAllText(scene, level.ToString());
         var script = Path.Combine(copy.Path, "story", "level3.md");
@@ -70,6 +72,8 @@ public sealed partial class AllPathsTests
         const string missingTrack = "level2/scene.json, at 'episodes[1].answers[2].track': expected the name of a root track";
         Assert.Contains(missingTrack, problems);
         Assert.Contains("level4/scene.json, at 'episodes[1].answers[0].failed': expected true for the answer", problems);
+        Assert.Contains("level4/scene.json, at 'episodes[1].answers[1].caption': expected \"", problems);
+        Assert.Contains(", not \"Не то\"", problems);
         Assert.Contains("level3/scene.json, at 'episodes[0].timeline': expected the line \"Лиза: Огоньки синие... Как светлячки.\" of story/level3.md:", problems);
 
         var (code, output) = SimulateAll(server, "level2");

@@ -47,10 +47,14 @@ public static class FailScreenBuilder
         var revive = Widgets.Button(column, ReviveCaption, new Rect(140, 520, 800, Theme.ButtonHeight)).gameObject.AddComponent<UIReviveButton>();
         var video = Widgets.Button(column, ContinueCaption, new Rect(140, 370, 800, Theme.ButtonHeight), ButtonLook.Secondary);
         Widgets.Picture(video.transform, "Видео", new Rect(24, 20, 80, 80), Resources.Load<Sprite>("Ui/icon-video"), Theme.Gold).raycastTarget = false;
+        // The caption keeps clear of the icon, however large the player's text.
+        video.Caption.rectTransform.PlaceAt(new Rect(112, 0, 800 - 124, Theme.ButtonHeight));
         var continueButton = video.gameObject.AddComponent<UIPurchaseContinueButton>();
         continueButton._uiReviveTimer = timer;
         var restart = Widgets.Button(column, RestartCaption, new Rect(140, 220, 800, Theme.ButtonHeight), ButtonLook.Secondary).gameObject.AddComponent<UIRestartButton>();
 
+        // Read before the countdown runs: the ring holds while the voice speaks.
+        root.gameObject.AddComponent<Comfort.SpokenScreen>().words = $"{Title} {Comfort} {RingCaption}.";
         root.gameObject.SetActive(false);
         return new FailScreen(root.gameObject, timer, revive, continueButton, restart);
     }

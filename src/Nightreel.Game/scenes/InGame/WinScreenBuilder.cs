@@ -35,6 +35,7 @@ public static class WinScreenBuilder
         Widgets.Label(column, "Похвала", new Rect(110, 400, 860, 130), Praise, TextRole.Body, TextAnchor.MiddleCenter);
         var end = Widgets.Button(column, EndCaption, new Rect(190, 220, 700, Theme.ButtonHeight)).gameObject.AddComponent<UIEpisodeEndsButton>();
 
+        root.gameObject.AddComponent<Comfort.SpokenScreen>().words = $"{Title} {Praise}";
         root.gameObject.SetActive(false);
         return new WinScreen(root.gameObject, end, background);
     }

@@ -9,6 +9,9 @@ public sealed class LevelAnswer
     public required string JsonPath { get; init; }
     public string? Icon { get; init; }
     public Sprite? Sprite { get; set; }
+
+    /// <summary>The words on the card picture, read aloud for the player.</summary>
+    public string? Caption { get; init; }
     public bool Failed { get; init; }
     public bool Enabled { get; init; }
 }

@@ -5,6 +5,7 @@ using Nightreel.Engine.Timeline;
 using Nightreel.Engine.Ui;
 using Nightreel.Engine.World;
 using Nightreel.Game.Artefacts;
+using Nightreel.Game.Episode.Tracks;
 
 namespace Nightreel.Game.Scenes.Level;
 
@@ -40,6 +41,7 @@ public static class LevelBuilder
             if (!entry.Active) hidden.Add(go);
         }
         foreach (var episode in level.Episodes) MakeEpisode(episode, made);
+        GivePlates(level, made);
         foreach (var go in hidden) go.SetActive(false);
         foreach (var entry in level.Objects.Where(o => o.Sprite is not null)) made[entry.Name].AddComponent<Comfort.CalmSprite>().Arm();
         foreach (var entry in level.Objects.Where(IsCreature)) made[entry.Name].AddComponent<Comfort.CreatureEntrance>().Arm();
@@ -115,6 +117,54 @@ public static class LevelBuilder
         return go;
     }
 
+    /// <summary>
+    /// A screen text's plate is the smallest visible screen picture that holds it (the dialogue panel). Every text
+    /// learns the lines it will show, and texts that share a plate learn each other's, so the plate fits them all.
+    /// </summary>
+    private static void GivePlates(LevelDocument level, Dictionary<string, GameObject> made)
+    {
+        var lines = LinesByObject(level);
+        var pictures = level.Objects.Where(o => o.ImageRect is not null && o.ImageColor.a > 0f).ToList();
+        var texts = level.Objects.Where(o => o.Text is not null).ToList();
+        var plateOf = new Dictionary<string, string?>(StringComparer.Ordinal);
+        foreach (var entry in texts)
+        {
+            var text = entry.Text!;
+            plateOf[entry.Name] = text.World ? null
+                : pictures.Where(p => Holds(p.ImageRect!.Value, text.Rect)).MinBy(p => p.ImageRect!.Value.width * p.ImageRect!.Value.height)?.Name;
+        }
+        foreach (var entry in texts)
+        {
+            var comfort = made[entry.Name].GetComponent<Comfort.ComfortText>()!;
+            var plate = plateOf[entry.Name];
+            if (plate is not null) comfort.plate = made[plate].GetComponent<Image>();
+            var sharing = plate is null ? [entry.Name] : plateOf.Where(p => p.Value == plate).Select(p => p.Key);
+            foreach (var name in sharing)
+            {
+                if (lines.TryGetValue(name, out var own)) comfort.reserveFor.AddRange(own);
+            }
+        }
+    }
+
+    private static Dictionary<string, List<string>> LinesByObject(LevelDocument level)
+    {
+        var lines = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+        foreach (var episode in level.Episodes)
+        {
+            var bound = episode.Bindings.ToDictionary(b => b.Track, b => b.Object, StringComparer.Ordinal);
+            foreach (var track in episode.Timeline!.AllTracks().OfType<DialogTrack>())
+            {
+                if (!bound.TryGetValue(LevelRules.PathOf(track), out var target)) continue;
+                if (!lines.TryGetValue(target, out var list)) lines[target] = list = new List<string>();
+                list.AddRange(track.clips.Select(c => c.asset).OfType<DialogAsset>().Select(d => d.template.message));
+            }
+        }
+        return lines;
+    }
+
+    private static bool Holds(Rect outer, Rect inner) =>
+        inner.xMin >= outer.xMin && inner.yMin >= outer.yMin && inner.xMax <= outer.xMax && inner.yMax <= outer.yMax;
+
     private static void AddText(GameObject go, LevelText entry, float pixelsPerUnit)
     {
         var text = go.AddComponent<Text>();
@@ -125,6 +175,8 @@ public static class LevelBuilder
         text.raycastTarget = false;
         text.outlineWidth = 2f;
         text.outlineColor = Color.FromBytes(12, 10, 28);
+        go.AddComponent<Comfort.ComfortText>();
+        go.AddComponent<Comfort.SpokenLine>();
     }
 
     private static void MakeEpisode(LevelEpisode entry, Dictionary<string, GameObject> made)
@@ -149,6 +201,7 @@ public static class LevelBuilder
             var answer = entry.Answers[i];
             buttons[i].name = answer.Track;
             buttons[i].icon = answer.Sprite;
+            buttons[i].caption = answer.Caption;
             buttons[i].failed = answer.Failed;
             buttons[i].enabled = answer.Enabled;
         }

@@ -21,7 +21,7 @@ public sealed class LevelReader
     private static readonly string[] RootKeys = ["version", "level", "camera", "objects", "episodes"];
     private static readonly string[] ObjectKeys = ["name", "parent", "position", "rotation", "scale", "active", "sprite", "collider", "artefact", "audio", "text", "image", "spline"];
     private static readonly string[] EpisodeKeys = ["name", "answers", "bindings", "references", "timeline"];
-    private static readonly string[] AnswerKeys = ["track", "icon", "failed", "enabled"];
+    private static readonly string[] AnswerKeys = ["track", "icon", "caption", "failed", "enabled"];
 
     private readonly BundleAssetResolver _assets;
     private readonly TimelineReader _timelines;
@@ -240,6 +240,7 @@ public sealed class LevelReader
                 Track = answer["track"] is null ? "Track" + index.ToString(CultureInfo.InvariantCulture) : Text(answer, "track") ?? string.Empty,
                 JsonPath = answer.Path,
                 Icon = icon,
+                Caption = answer["caption"] is null ? null : Text(answer, "caption"),
                 Failed = Flag(answer, "failed"),
                 Enabled = Flag(answer, "enabled"),
             };

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Nightreel.Engine.Core;
+using Nightreel.Engine.Injection;
+using Nightreel.Engine.Ui;
+using Nightreel.Game.Ui;
+
+namespace Nightreel.Game.Comfort;
+
+/// <summary>
+/// Keeps one text in step with the player's text size and high-contrast look. The size grows from the one it was
+/// built with; a text that knows the lines it will show grows its box (and its plate) downward until the longest
+/// of them fits, and a button caption that would no longer fit steps back down until it does. In high contrast
+/// the plate turns solid and dark and the letters get a thick dark edge.
+/// </summary>
+public sealed class ComfortText : Behaviour
+{
+    // Each step back is this much of the built size.
+    private const float FitStep = 0.05f;
+
+    [Inject(Optional = true)] private ComfortOptions? _options;
+
+    /// <summary>The picture behind the text, if it has one.</summary>
+    public Graphic? plate;
+
+    public Color highContrastPlate = HighContrast.Plate;
+
+    public bool shrinkToFit;
+
+    /// <summary>Every line this text will show; the box is made tall enough for the longest.</summary>
+    public List<string> reserveFor = new();
+
+    private Text? _text;
+    private float _size;
+    private float _outline;
+    private Color _outlineColor;
+    private Vector2 _offsetMin;
+    private ComfortPlate? _plate;
+
+    public ComfortOptions? Options { set => _options = value; }
+
+    protected override void Awake()
+    {
+        _text = GetComponent<Text>();
+        if (_text is null) return;
+        _size = _text.fontSize;
+        _outline = _text.outlineWidth;
+        _outlineColor = _text.outlineColor;
+        _offsetMin = _text.rectTransform.offsetMin;
+    }
+
+    protected override void Start()
+    {
+        // The plate may be given after this text woke, so its first look is taken here.
+        if (plate is not null) _plate = ComfortPlate.Of(plate);
+        if (_options is null) return;
+        _options.Changed += Apply;
+        Apply();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_options is not null) _options.Changed -= Apply;
+    }
+
+    public void Apply()
+    {
+        if (_text is null || _options is null || _text.IsDestroyed) return;
+        _text.fontSize = _size * _options.TextScale;
+        if (shrinkToFit) StepDownToFit(_text, _size);
+        if (reserveFor.Count > 0) Reserve(_text);
+        var high = _options.HighContrast;
+        _text.outlineWidth = high ? Math.Max(_outline, HighContrast.OutlineWidth) : _outline;
+        _text.outlineColor = high ? HighContrast.Plate : _outlineColor;
+        if (plate is not null && _plate is not null && !plate.IsDestroyed) plate.color = high ? highContrastPlate : _plate.color;
+    }
+
+    /// <summary>True when the text's words fit inside its rectangle at its current size.</summary>
+    public static bool Fits(Text text)
+    {
+        var rect = text.rectTransform.rect;
+        return text.preferredHeight <= rect.height + 0.5f && text.preferredWidth <= rect.width + 0.5f;
+    }
+
+    private static void StepDownToFit(Text text, float smallest)
+    {
+        while (text.fontSize > smallest && !Fits(text)) text.fontSize = Math.Max(smallest, text.fontSize - smallest * FitStep);
+    }
+
+    private void Reserve(Text text)
+    {
+        var box = text.rectTransform;
+        box.offsetMin = _offsetMin;
+        var shown = text.text;
+        var need = box.rect.height;
+        foreach (var line in reserveFor)
+        {
+            text.text = line;
+            need = Math.Max(need, text.preferredHeight);
+        }
+        text.text = shown;
+        var grow = new Vector2(0f, MathF.Ceiling(need - box.rect.height));
+        box.offsetMin = _offsetMin - grow;
+        if (plate is not null && _plate is not null && !plate.IsDestroyed) plate.rectTransform.offsetMin = _plate.offsetMin - grow;
+    }
+}
