@@ -53,8 +53,11 @@ internal sealed class LevelWindow : IDisposable
     /// <summary>Takes the decision's failing answer and plays on, sped up, to the fail screen.</summary>
     public UIWinFailScreenControl FailAt(UIDecisionMaker maker)
     {
-        // The cards ignore presses for a moment after they appear.
-        for (var i = 0; i < 600 && !maker.TakesPresses; i++) Run(1);
+        // The cards ignore presses for a moment of real time after they appear. The first frame of each run has no
+        // time step, so the wait runs several frames a time, and on the clock: a fast window draws hundreds in it.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!maker.TakesPresses && waited.Elapsed < TimeSpan.FromSeconds(10)) Run(5);
+        Assert.True(maker.TakesPresses, "the answer cards never took a press");
         var failing = new[] { maker.decisionButton1, maker.decisionButton2, maker.decisionButton3 }.ToList().FindIndex(b => b.failed);
         UIDecisionMaker.Press(failing switch { 0 => maker.rewardButton1, 1 => maker.rewardButton2, _ => maker.rewardButton3 });
         var screens = Object.FindFirstObjectByType<UIWinFailScreenControl>()!;
