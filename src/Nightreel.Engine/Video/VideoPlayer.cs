@@ -28,6 +28,7 @@ public sealed class VideoPlayer : Behaviour, IDrawLayer
         {
             Stop();
             _film = value;
+            foreach (var shot in value?.shots ?? []) shot.picture.DecodeAhead();
         }
     }
 
