@@ -43,6 +43,9 @@ public sealed class ComfortPageTests
         Assert.True(spans[0].Bottom >= 150f, $"{spans[0].name} reaches down to {spans[0].Bottom}, under the banner");
         Assert.True(spans[^1].Top <= 1920f - MapPageBuilder.BarHeight, $"{spans[^1].name} reaches up to {spans[^1].Top}, under the bar");
         for (var i = 1; i < spans.Count; i++) Assert.True(spans[i].Bottom >= spans[i - 1].Top, $"{spans[i].name} overlaps {spans[i - 1].name}");
+        // Each row's caption and its one-line explanation fit their boxes: a parent reads them to choose.
+        Assert.All(rows.SelectMany(r => r.GetComponentsInChildren<Text>()).Where(t => t.gameObject.name is "Подпись" or "Пояснение"),
+            t => Assert.True(ComfortText.Fits(t), $"'{t.text}' does not fit its {t.rectTransform.rect.width:0}×{t.rectTransform.rect.height:0} box"));
     }
 
     [Theory]
