@@ -186,6 +186,8 @@ public sealed class ReadingPaceTests(ITestOutputHelper output) : IDisposable
     [InlineData("Ветер стих. Было тихо.", "", "Ветер стих. Было тихо.")]
     [InlineData("Они шли долго, очень долго, и наконец: вот он, дом!", "", "Они шли долго, очень долго, и наконец: вот он, дом!")]
     [InlineData("Сказала тихо. Потом: «Идём»", "", "Сказала тихо. Потом: «Идём»")]
-    public void A_history_line_takes_a_short_name_before_the_colon_as_its_speaker(string message, string speaker, string text) =>
+    [InlineData("<color=#BEB8E2>Кошка видит в темноте: её глаза ведут друзей.</color>", "", "Кошка видит в темноте: её глаза ведут друзей.")]
+    [InlineData("<color=#BEB8E2>Варя машет блокнотом: «Кыш!»</color>", "", "Варя машет блокнотом: «Кыш!»")]
+    public void A_history_line_takes_the_bold_name_it_opens_with_as_its_speaker(string message, string speaker, string text) =>
         Assert.Equal(new HistoryLine(speaker, text), HistoryLine.From(message));
 }
