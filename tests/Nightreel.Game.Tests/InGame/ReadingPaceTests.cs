@@ -3,11 +3,12 @@ using Nightreel.Engine.Input;
 using Nightreel.Engine.Ui;
 using Nightreel.Game.Episode;
 using Nightreel.Game.Scenes;
+using Xunit.Abstractions;
 using Object = Nightreel.Engine.Core.Object;
 
 namespace Nightreel.Game.Tests.InGame;
 
-public sealed class ReadingPaceTests : IDisposable
+public sealed class ReadingPaceTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("nightreel-reading-").FullName;
 
@@ -40,6 +41,8 @@ public sealed class ReadingPaceTests : IDisposable
         Assert.True(level.RunUntil(() => Line.maxVisibleCharacters >= count, 400), "the line never showed whole");
         var perSecond = count / (Time.unscaledTime - started);
         var expected = count * ReadingLevel.LinesPerSecond * factor;
+        output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{speed}: {perSecond:0.0} characters a second against {expected:0.0} ({perSecond / expected:P1})"));
         Assert.InRange(perSecond / expected, 0.9, 1.1);
     }
 
@@ -183,6 +186,8 @@ public sealed class ReadingPaceTests : IDisposable
     [InlineData("Ветер стих. Было тихо.", "", "Ветер стих. Было тихо.")]
     [InlineData("Они шли долго, очень долго, и наконец: вот он, дом!", "", "Они шли долго, очень долго, и наконец: вот он, дом!")]
     [InlineData("Сказала тихо. Потом: «Идём»", "", "Сказала тихо. Потом: «Идём»")]
-    public void A_history_line_takes_a_short_name_before_the_colon_as_its_speaker(string message, string speaker, string text) =>
+    [InlineData("<color=#BEB8E2>Кошка видит в темноте: её глаза ведут друзей.</color>", "", "Кошка видит в темноте: её глаза ведут друзей.")]
+    [InlineData("<color=#BEB8E2>Варя машет блокнотом: «Кыш!»</color>", "", "Варя машет блокнотом: «Кыш!»")]
+    public void A_history_line_takes_the_bold_name_it_opens_with_as_its_speaker(string message, string speaker, string text) =>
         Assert.Equal(new HistoryLine(speaker, text), HistoryLine.From(message));
 }
