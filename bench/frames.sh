@@ -14,7 +14,8 @@ floor=bench/Nightreel.Floor/bin/Release/net10.0/nightreel-floor.dll
 out=$(mktemp)
 trap 'rm -f "$out"' EXIT
 
-field() { sed -n "s/.*[ ^]$1=\([^ ]*\).*/\1/p"; }
+# A field NAME=VALUE at the start of a line or after a space (the floor prints one a line, the game one line).
+field() { sed -n "s/\(.* \|^\)$1=\([^ ]*\).*/\2/p"; }
 median() { sort -n | awk '{ a[NR] = $1 } END { if (NR == 0) print "n/a"; else if (NR % 2) print a[(NR + 1) / 2]; else print (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
 
 for round in $(seq "$rounds"); do

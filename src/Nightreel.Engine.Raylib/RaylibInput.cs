@@ -14,7 +14,9 @@ internal sealed class RaylibInput : IInputSource, IDisposable
 {
     // A click the watch saw is matched to a press the window's state saw this long around it, or it was missed.
     private const double ClickSettleSeconds = 0.1, MatchSlackSeconds = 0.05;
-    private readonly X11ClickWatch? _clickWatch = X11ClickWatch.TryStart();
+    // Its own connection to the X server takes a few round trips; they run beside the window's opening.
+    private readonly Task<X11ClickWatch?> _clickWatchStart = Task.Run(X11ClickWatch.TryStart);
+    private X11ClickWatch? ClickWatch => _clickWatchStart.GetAwaiter().GetResult();
     private readonly List<double> _statePresses = new();
     private static readonly (KeyboardKey Raylib, KeyCode Engine)[] Keys = BuildKeyMap();
     private readonly List<PointerEvent> _pending = new();
@@ -43,7 +45,7 @@ internal sealed class RaylibInput : IInputSource, IDisposable
             var at = PointerInPicture();
             if (held)
             {
-                if (_clickWatch is not null) _statePresses.Add(_clickWatch.Now);
+                if (ClickWatch is not null) _statePresses.Add(ClickWatch.Now);
                 // A press on the bars around the picture is no tap, and neither is its release.
                 _pressOnBars = at is null;
                 if (at is { } p) _pending.Add(new PointerEvent(true, p));
@@ -68,8 +70,8 @@ internal sealed class RaylibInput : IInputSource, IDisposable
 
     private void RecoverMissedClicks()
     {
-        if (_clickWatch is null) return;
-        var clicks = _clickWatch.TakeClicksOlderThan(ClickSettleSeconds);
+        if (ClickWatch is null) return;
+        var clicks = ClickWatch.TakeClicksOlderThan(ClickSettleSeconds);
         foreach (var (press, release) in clicks)
         {
             var seen = _statePresses.FindIndex(t => t >= press - MatchSlackSeconds && t <= release + ClickSettleSeconds);
@@ -83,10 +85,10 @@ internal sealed class RaylibInput : IInputSource, IDisposable
             _pending.Add(new PointerEvent(true, at));
             _pending.Add(new PointerEvent(false, at));
         }
-        _statePresses.RemoveAll(t => t < _clickWatch.Now - 2);
+        _statePresses.RemoveAll(t => t < ClickWatch.Now - 2);
     }
 
-    public void Dispose() => _clickWatch?.Dispose();
+    public void Dispose() => ClickWatch?.Dispose();
 
     /// <summary>True once after <paramref name="key"/> was pressed, however briefly, since the last call.</summary>
     public bool TakePress(KeyboardKey key) => _hostPresses.Remove(key);

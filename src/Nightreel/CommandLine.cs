@@ -33,7 +33,8 @@ public static partial class CommandLine
         foreach (var arg in args)
         {
             // --Section:Name=value sets any setting of settings.json for this run; it is checked here, so a bad one stops the start.
-            if (SettingArgument().Match(arg) is { Success: true } m)
+            // The pattern's first use costs a few milliseconds of the start; most words cannot be a setting at all.
+            if (MayBeSetting(arg) && SettingArgument().Match(arg) is { Success: true } m)
             {
                 var (key, value) = (m.Groups[1].Value, m.Groups[2].Value);
                 if (SettingsSchema.Check(key, value) is { } problem)
@@ -189,6 +190,9 @@ public static partial class CommandLine
 
     // A value typed on the command line may hold anything; control characters are shown, not sent to the terminal.
     private static string Printable(string s) => LogText.Escape(s);
+
+    private static bool MayBeSetting(string arg) =>
+        arg.StartsWith("--", StringComparison.Ordinal) && arg.Contains(':', StringComparison.Ordinal) && arg.Contains('=', StringComparison.Ordinal);
 
     [GeneratedRegex(@"^--([A-Za-z][A-Za-z0-9_]*(?::[A-Za-z0-9_]+)+)=(.*)$", RegexOptions.Singleline)]
     private static partial Regex SettingArgument();

@@ -57,7 +57,7 @@ public static class LaunchTable
                 LaunchOption.Value("--path", "PATH", "safe (default), fail, fail-then-revive, fail-then-restart, fail-then-continue, answer numbers in turn: 1,3,2, or one episode's answer: 3:2, 3:1+revive", SimulationPath.Parse, (o, v) => o with { SimulationPath = v }),
                 LaunchOption.Flag("--all", "play every path of each LEVEL given (default: every level of the content) and print their coverage; exit 1 on a stuck path or an episode or answer left unplayed", o => o with { AllPaths = true }),
                 LaunchOption.Flag("--campaign", "walk the whole game from a first start to the end of the last level (with --data-dir: an empty or new folder)", o => o with { Campaign = true }),
-                LaunchOption.Value("--comfort", "SETTINGS", "comfort settings for the run: revive=10|20|30|none, text=slow|normal|fast|instant, focus=on|off, voice=on|off, size=100|125|150, contrast=on|off, and the switches no-flashes, gentle-scares, captions (revive=none,text=slow,no-flashes)",
+                LaunchOption.Value("--comfort", "SETTINGS", "comfort settings for the run: revive=10|20|30|none, text=slow|normal|fast|instant, focus=on|off, voice=on|off, size=100|125|150, contrast=on|off, no-flashes=on|off, gentle-scares=on|off, captions=on|off, the last three also alone for on (revive=none,text=slow,no-flashes)",
                     ComfortSettings.Parse, (o, v) => o with { Comfort = v }),
                 LaunchOption.Flag("--find-artefact", "tap the level's artefact when it shows and find it in the search", o => o with { FindArtefact = true }),
             ],

@@ -29,7 +29,6 @@ if (options.Command is "play" or "gallery")
         Console.Error.WriteLine($"nightreel: {Nightreel.Engine.Raylib.DisplayCheck.NoDisplayMessage}");
         return 1;
     }
-    StartupWarmup.Begin();
 }
 
 try

@@ -7,11 +7,16 @@ namespace Nightreel;
 
 /// <summary>
 /// Compiles the code paths the boot needs first (JSON reading and writing, the container) on a spare core while
-/// the window opens, so the boot does not wait for the compiler on the main thread.
+/// the first frames draw, so the boot does not wait for the compiler on the main thread. Once a process.
 /// </summary>
 public static class StartupWarmup
 {
-    public static void Begin() => ThreadPool.QueueUserWorkItem(_ => Run());
+    private static int _begun;
+
+    public static void Begin()
+    {
+        if (Interlocked.Exchange(ref _begun, 1) == 0) ThreadPool.QueueUserWorkItem(_ => Run());
+    }
 
     // Compiles the game's own methods ahead of their first call; generic code is left to its first use.
     private static void PrepareAssemblies(params System.Reflection.Assembly[] assemblies)

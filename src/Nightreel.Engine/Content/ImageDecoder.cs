@@ -28,11 +28,7 @@ public static class ImageDecoder
     public static Texture2D DecodeLater(byte[] data, string name)
     {
         if (!TryReadPngSize(data, out var width, out var height)) return Decode(data, name);
-        var texture = Texture2D.Deferred(width, height, () => Decode(data, name).Pixels, name);
-        // In the window a picture starts decoding on a worker as it is loaded, so the frame that first shows it
-        // finds the pixels ready (or nearly) instead of decoding them itself.
-        if (GameRuntime.HasCurrent && GameRuntime.Current.LoadsOffMainThread) ThreadPool.QueueUserWorkItem(static t => t.DecodeNow(), texture, preferLocal: false);
-        return texture;
+        return Texture2D.Deferred(width, height, () => Decode(data, name).Pixels, name);
     }
 
     private static bool TryReadPngSize(byte[] data, out int width, out int height)

@@ -53,7 +53,8 @@ public sealed class Texture2D
     public int Height { get; }
     public TextureFormat Format { get; } = TextureFormat.Rgba32;
 
-    public bool IsDecoded => _pixels is not null;
+    /// <summary>True once the pixels exist, whether decoded on a worker or by their first read.</summary>
+    public bool IsDecoded => _pixels is not null || _decode is { IsValueCreated: true };
 
     /// <summary>
     /// Decodes the pixels now, on whichever thread calls it, so the first draw finds them ready; safe beside the
@@ -71,6 +72,20 @@ public sealed class Texture2D
             // The decode keeps its error: the first read of the pixels, on the main thread, reports it as before.
         }
     }
+
+    /// <summary>
+    /// In the window, starts the decode on a worker, once, for a picture about to be shown (handed to a widget, a
+    /// sprite or a film), so its first frame finds the pixels ready. Pictures only loaded wait for their first use:
+    /// decoding everything content names held every level's pictures at the menu.
+    /// </summary>
+    public void DecodeAhead()
+    {
+        if (_decode is null || !Core.GameRuntime.HasCurrent || !Core.GameRuntime.Current.LoadsOffMainThread) return;
+        if (Interlocked.Exchange(ref _decodeQueued, 1) == 1) return;
+        ThreadPool.QueueUserWorkItem(static t => t.DecodeNow(), this, preferLocal: false);
+    }
+
+    private int _decodeQueued;
 
     public byte[] Pixels
     {

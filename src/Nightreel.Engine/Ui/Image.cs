@@ -11,7 +11,17 @@ public sealed class Image : Graphic
     private const int RadialSegments = 48;
     private float _fillAmount = 1f;
 
-    public Sprite? sprite { get; set; }
+    public Sprite? sprite
+    {
+        get => _sprite;
+        set
+        {
+            _sprite = value;
+            value?.texture.DecodeAhead();
+        }
+    }
+
+    private Sprite? _sprite;
 
     public ImageType type { get; set; } = ImageType.Simple;
 

@@ -28,6 +28,8 @@ public sealed class VideoPlayer : Behaviour, IDrawLayer
         {
             Stop();
             _film = value;
+            // The next shot is decoded while one shows: a whole film decoded at once is several pictures held early.
+            if (value is { } film) foreach (var shot in film.shots.Take(2)) shot.picture.DecodeAhead();
         }
     }
 
@@ -239,6 +241,7 @@ public sealed class VideoPlayer : Behaviour, IDrawLayer
         var index = _film!.ShotIndexAt(time);
         if (index == _soundedShot) return;
         _soundedShot = index;
+        _film.shots[(index + 1) % _film.shots.Count].picture.DecodeAhead();
         _shotSound?.Stop();
         _shotSound = null;
         var shot = _film.shots[index];

@@ -8,7 +8,17 @@ namespace Nightreel.Engine.World;
 /// <summary>A sprite standing in the world at its transform, sized by the sprite's pixels per unit.</summary>
 public sealed class SpriteRenderer : Behaviour
 {
-    public Sprite? sprite { get; set; }
+    public Sprite? sprite
+    {
+        get => _sprite;
+        set
+        {
+            _sprite = value;
+            value?.texture.DecodeAhead();
+        }
+    }
+
+    private Sprite? _sprite;
     public Color color { get; set; } = Color.White;
 
     /// <summary>Higher orders draw over lower ones, and win a pick where colliders overlap.</summary>

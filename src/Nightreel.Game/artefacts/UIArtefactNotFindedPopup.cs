@@ -77,6 +77,8 @@ public sealed class UIArtefactNotFindedPopup : Behaviour, IBackPressHandler
     {
         if (!IsShown || _guard is { OverlayHeld: true }) return;
         if (Input.GetKeyDown(KeyCode.Return) && restartButton is { } restart && restart.IsInteractable()) restart.onClick.Invoke();
+        // The menu's back key does not live in a level, so Escape is answered here.
+        else if (Input.GetKeyDown(KeyCode.Escape)) HandleBackPress();
     }
 
     public bool HandleBackPress()

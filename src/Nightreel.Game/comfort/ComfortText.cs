@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Injection;
+using Nightreel.Engine.Rendering.Text;
 using Nightreel.Engine.Ui;
 using Nightreel.Game.Ui;
 
@@ -9,7 +10,8 @@ namespace Nightreel.Game.Comfort;
 /// <summary>
 /// Keeps one text in step with the player's text size and high-contrast look. The size grows from the one it was
 /// built with; a text that knows the lines it will show grows its box (and its plate) downward until the longest
-/// of them fits, and a button caption that would no longer fit steps back down until it does. In high contrast
+/// of them fits, and a button caption that would no longer fit steps back down until it does. Either steps back
+/// rather than cut a word between two lines. In high contrast
 /// the plate turns solid and dark and the letters get a thick dark edge.
 /// </summary>
 public sealed class ComfortText : Behaviour
@@ -74,11 +76,22 @@ public sealed class ComfortText : Behaviour
         if (plate is not null && _plate is not null && !plate.IsDestroyed) plate.color = high ? highContrastPlate : _plate.color;
     }
 
-    /// <summary>True when the text's words fit inside its rectangle at its current size.</summary>
+    /// <summary>True when the text's words fit inside its rectangle at its current size, each word whole on its line.</summary>
     public static bool Fits(Text text)
     {
         var rect = text.rectTransform.rect;
-        return text.preferredHeight <= rect.height + 0.5f && text.preferredWidth <= rect.width + 0.5f;
+        return text.preferredHeight <= rect.height + 0.5f && text.preferredWidth <= rect.width + 0.5f && !BreaksAWord(text.textInfo);
+    }
+
+    // A word wider than the box is cut between two letters, and the two lines still fit a tall button.
+    private static bool BreaksAWord(TextLayout layout)
+    {
+        for (var i = 0; i < layout.Lines.Count - 1; i++)
+        {
+            var line = layout.Lines[i];
+            if (line.CharCount > 0 && !layout.Characters[line.FirstChar + line.CharCount - 1].IsWhiteSpace) return true;
+        }
+        return false;
     }
 
     private static void StepDownToFit(Text text, float smallest)
@@ -92,6 +105,12 @@ public sealed class ComfortText : Behaviour
         box.offsetMin = _offsetMin;
         var shown = text.text;
         var need = box.rect.height;
+        // The box grows only downward, so a word wider than it steps the size back as a button caption does.
+        foreach (var line in reserveFor)
+        {
+            text.text = line;
+            while (text.fontSize > _size && BreaksAWord(text.textInfo)) text.fontSize = Math.Max(_size, text.fontSize - _size * FitStep);
+        }
         foreach (var line in reserveFor)
         {
             text.text = line;

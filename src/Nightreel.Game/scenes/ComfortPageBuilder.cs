@@ -49,7 +49,7 @@ public static class ComfortPageBuilder
         Rect Next() => new(Left, top - (++row) * (RowHeight + RowGap), Width, RowHeight);
 
         Switch(page.transform, Next(), ComfortSetting.NoFlashes, NoFlashes, "Плавные переходы вместо вспышек");
-        Switch(page.transform, Next(), ComfortSetting.GentleScares, GentleScares, "Тише резкие звуки, чудища появляются плавно");
+        Switch(page.transform, Next(), ComfortSetting.GentleScares, GentleScares, "Без резких звуков и внезапных чудищ");
         Choice(page.transform, Next(), ComfortChoice.ReviveTimer, ReviveTimer, "Сколько ждёт экран после ошибки", ReviveTimerLabels);
         Switch(page.transform, Next(), ComfortSetting.PauseOnFocusLoss, PauseOnFocusLoss, "Игра ждёт, пока вы не вернётесь в окно");
         Choice(page.transform, Next(), ComfortChoice.TextSpeed, TextSpeed, "Как быстро печатаются реплики", TextSpeedLabels);

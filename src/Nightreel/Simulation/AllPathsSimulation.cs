@@ -53,8 +53,12 @@ public static class AllPathsSimulation
             failed |= Report(map, plans.Select((p, i) => (p, results[i])).Where(x => x.p.Level == map.Level).ToList(), output);
         }
         var virtualSeconds = results.Sum(r => r.Result.VirtualSeconds);
+        // Each path sets the comfort settings once its level is up; a path that ended before then played without them.
+        var comfort = options.Comfort is { } settings
+            ? $" Comfort {settings} on {results.Count(r => r.Journal.Contains("comfort " + settings, StringComparison.Ordinal))} of {plans.Count} paths."
+            : string.Empty;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"simulate --all: {plans.Count} paths over {maps.Count} level{(maps.Count == 1 ? "" : "s")} in {clock.Elapsed.TotalSeconds:0.0} s ({virtualSeconds:0} s of play)."));
+            $"simulate --all: {plans.Count} paths over {maps.Count} level{(maps.Count == 1 ? "" : "s")} in {clock.Elapsed.TotalSeconds:0.0} s ({virtualSeconds:0} s of play).{comfort}"));
         return failed ? 1 : 0;
     }
 

@@ -17,9 +17,12 @@ public sealed record ComfortSettings(IReadOnlyList<(string Key, string Value)> E
         ["voice"] = ["on", "off"],
         ["size"] = ["100", "125", "150"],
         ["contrast"] = ["on", "off"],
+        ["no-flashes"] = ["on", "off"],
+        ["gentle-scares"] = ["on", "off"],
+        ["captions"] = ["on", "off"],
     };
 
-    /// <summary>Switches named alone, each turned on.</summary>
+    /// <summary>Switches that may be named alone, which turns them on.</summary>
     private static readonly string[] Switches = ["no-flashes", "gentle-scares", "captions"];
 
     public static ComfortSettings Parse(string option, string text)
@@ -52,9 +55,9 @@ public sealed record ComfortSettings(IReadOnlyList<(string Key, string Value)> E
                 case "revive": prefs.reviveTimerSeconds = value == "none" ? 0 : int.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
                 case "text": prefs.textSpeed = value; break;
                 case "focus": prefs.pauseOnFocusLoss = value == "on"; break;
-                case "no-flashes": prefs.noFlashes = true; break;
-                case "gentle-scares": prefs.gentleScares = true; break;
-                case "captions": prefs.soundCaptions = true; break;
+                case "no-flashes": prefs.noFlashes = value == "on"; break;
+                case "gentle-scares": prefs.gentleScares = value == "on"; break;
+                case "captions": prefs.soundCaptions = value == "on"; break;
                 case "voice": prefs.readAloud = value == "on"; break;
                 case "size": prefs.textSizePercent = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
                 case "contrast": prefs.highContrast = value == "on"; break;
@@ -62,5 +65,5 @@ public sealed record ComfortSettings(IReadOnlyList<(string Key, string Value)> E
         }
     }
 
-    public override string ToString() => string.Join(' ', Entries.Select(e => Switches.Contains(e.Key) ? e.Key : e.Key + "=" + e.Value));
+    public override string ToString() => string.Join(' ', Entries.Select(e => Switches.Contains(e.Key) && e.Value == "on" ? e.Key : e.Key + "=" + e.Value));
 }

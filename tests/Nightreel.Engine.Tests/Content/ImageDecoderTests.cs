@@ -1,5 +1,7 @@
 using Nightreel.Engine.Content;
+using Nightreel.Engine.Core;
 using Nightreel.Engine.Tests.TestSupport;
+using Nightreel.Engine.Ui;
 
 namespace Nightreel.Engine.Tests.Content;
 
@@ -25,5 +27,26 @@ public sealed class ImageDecoderTests
         var later = ImageDecoder.DecodeLater(broken, "cover");
         var error = Assert.Throws<InvalidDataException>(() => later.Pixels);
         Assert.Contains("cover", error.Message);
+    }
+
+    // Decoding every loaded picture ahead held every level's pictures at the menu; only what is handed to a widget
+    // is decoded ahead, and only where loads run off the main thread.
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void OnlyAPictureHandedToAWidgetDecodesAheadAndOnlyInTheWindow(bool offMainThread, bool decodedAhead)
+    {
+        using var game = new TestGame();
+        game.Runtime.LoadsOffMainThread = offMainThread;
+        var png = File.ReadAllBytes(Path.Combine(RepositoryPaths.Content, "Resources", "Map", "level-lock.png"));
+        var shown = ImageDecoder.DecodeLater(png, "shown");
+        var loaded = ImageDecoder.DecodeLater(png, "loaded");
+
+        TestWidgets.Image("picture", TestWidgets.Canvas("canvas").transform, new Rect(0, 0, 10, 10)).sprite = new Sprite(shown);
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (offMainThread && !shown.IsDecoded && DateTime.UtcNow < deadline) Thread.Sleep(5);
+
+        Assert.Equal(decodedAhead, shown.IsDecoded);
+        Assert.False(loaded.IsDecoded);
     }
 }

@@ -128,4 +128,27 @@ public sealed class VideoPlayerTests : IDisposable
         Assert.Equal(uw, region.width, 4);
         Assert.Equal(vh, region.height, 4);
     }
+
+    // In the window shots decode on workers a step ahead of the film, not all at once when it is handed over.
+    [Fact]
+    public void In_the_window_a_film_decodes_its_first_two_shots_ahead_and_each_further_one_when_the_shot_before_it_starts()
+    {
+        _host.Runtime.LoadsOffMainThread = true;
+        var pictures = Enumerable.Range(0, 4).Select(i => ImageDecoder.DecodeLater(PngFixture.Solid(4, 4, (byte)(i * 60), 0, 0), "shot" + i)).ToArray();
+        _player.film = new Film(pictures.Select(p => new FilmShot(p, 1)));
+        Assert.Equal([true, true, false, false], DecodedSoon(pictures, 2));
+
+        _player.Play();
+        _host.Step(12);
+        Assert.Equal([true, true, true, false], DecodedSoon(pictures, 3));
+    }
+
+    // Waits for the workers to decode the expected number, then a little longer so a decode too many shows too.
+    private static bool[] DecodedSoon(Texture2D[] pictures, int expected)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < deadline && pictures.Count(p => p.IsDecoded) < expected) Thread.Sleep(5);
+        Thread.Sleep(100);
+        return pictures.Select(p => p.IsDecoded).ToArray();
+    }
 }

@@ -207,4 +207,17 @@ public sealed class ArtefactSearchTests : IDisposable
         Assert.False(popup.IsShown);
         Assert.Equal(2, Sent("Artefact_Lose_Popup").Count());
     }
+
+    [Fact]
+    public void EscapeClosesTheNotFoundPopupWithoutARestart()
+    {
+        var popup = Object.FindFirstObjectByType<UIArtefactNotFindedPopup>()!;
+        _rig.Controls.PassLevel();
+        Assert.True(popup.IsShown);
+
+        Press(KeyCode.Escape);
+
+        Assert.False(popup.IsShown);
+        Assert.Equal(0, _rig.Controls.Restarts);
+    }
 }

@@ -4,7 +4,10 @@ using Nightreel.Engine.Ui;
 using Nightreel.Game.Comfort;
 using Nightreel.Game.Episode;
 using Nightreel.Game.Episode.Tracks;
+using Nightreel.Game.Scenes;
 using Nightreel.Game.Scenes.Level;
+using Nightreel.Game.Tests.Menu;
+using Nightreel.Testing.Fakes;
 using Xunit.Abstractions;
 using Object = Nightreel.Engine.Core.Object;
 
@@ -46,11 +49,15 @@ public sealed class TextSizeFitTests(ITestOutputHelper output) : IDisposable
         foreach (var name in spoken.Select(l => l.Object).Distinct()) ShippedLevelRig.Only<Text>(name).gameObject.SetActive(true);
         rig.Step();
         var worst = (Margin: float.MaxValue, Line: (ShippedLevel.Line?)null);
+        var heldBack = new Dictionary<string, float>();
         foreach (var line in spoken)
         {
             var text = ShippedLevelRig.Only<Text>(line.Object);
             var built = document.Object(line.Object)!.Text!;
-            Assert.Equal(built.Size * (built.World ? 100f : 1f) * scale, text.fontSize, 0.01f);
+            var target = built.Size * (built.World ? 100f : 1f) * scale;
+            // A box steps back from the player's size only where a long word would otherwise be cut, and not far.
+            Assert.InRange(text.fontSize, target * 0.85f - 0.01f, target + 0.01f);
+            if (text.fontSize < target - 0.01f) heldBack[line.Object] = text.fontSize / target;
             text.text = line.Words;
             var rect = text.rectTransform.rect;
             var margin = Math.Min(rect.height - text.preferredHeight, rect.width - text.preferredWidth);
@@ -60,12 +67,13 @@ public sealed class TextSizeFitTests(ITestOutputHelper output) : IDisposable
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"level{level}: {spoken.Count} lines fit at {percent} %; the tightest, on {worst.Line!.Object}, leaves {worst.Margin:0.#} px: {worst.Line.Words}"));
+        foreach (var (name, share) in heldBack) output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name} stepped back to {share:P0} of that size to keep its words whole"));
         foreach (var name in spoken.Select(l => l.Object).Distinct())
         {
             var built = document.Object(name)!.Text!;
             var box = ShippedLevelRig.Only<Text>(name).rectTransform;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {name}: box {built.Rect.height * (built.World ? 100f : 1f):0} → {box.rect.height:0} px tall"));
+                $"  level{level} at {percent} %, {name}: box {built.Rect.height * (built.World ? 100f : 1f):0} → {box.rect.height:0} px tall{(built.World ? "" : $", {box.offsetMin.Y - CardsTop:0} px above the answer cards")}"));
             // A line may still show while the answers are up, so a grown dialogue box stays clear of them.
             if (!built.World) Assert.True(box.offsetMin.Y >= CardsTop, $"{name} grew down to {box.offsetMin.Y:0}, into the answer cards (top {CardsTop:0})");
         }
@@ -89,6 +97,43 @@ public sealed class TextSizeFitTests(ITestOutputHelper output) : IDisposable
 
         ShippedLevelRig.Options.SetChoice(ComfortChoice.TextSize, 0);
         Assert.All(captions, t => Assert.Equal(before[t], t.fontSize));
+    }
+
+    [Fact]
+    public void At_the_largest_text_the_menu_buttons_keep_every_word_whole()
+    {
+        using var rig = MenuRig.MainMenu(folder =>
+        {
+            var data = new FakeGameData(folder);
+            data.Prefs.textSizePercent = ComfortOptions.TextSizePercents[^1];
+            return data;
+        });
+        var seen = new List<string>();
+        void Check()
+        {
+            foreach (var text in Object.FindObjectsByType<ComfortText>().Where(c => c.shrinkToFit).Select(c => c.GetComponent<Text>()!))
+            {
+                Assert.True(ComfortText.Fits(text), $"'{text.text}' overflows its button at {text.fontSize}");
+                Assert.Equal(Words(text.text), LaidOutWords(text));
+                seen.Add(text.text);
+            }
+        }
+        Check();
+        rig.Press("Открыть настройки");
+        rig.Seconds(0.5f);
+        Check();
+        Assert.Contains(BookPageBuilder.OpenCaption, seen);
+        Assert.Contains(ComfortPageBuilder.Title, seen);
+    }
+
+    private static string[] Words(string s) => s.Split((char[])[' ', '\n'], StringSplitOptions.RemoveEmptyEntries);
+
+    // The words as the lines show them: a word cut between two lines reads as two.
+    private static string[] LaidOutWords(Text text)
+    {
+        var layout = text.textInfo;
+        return layout.Lines.SelectMany(l => Words(string.Concat(Enumerable.Range(l.FirstChar, l.CharCount)
+            .Select(i => char.ConvertFromUtf32(layout.Characters[i].Codepoint))))).ToArray();
     }
 
     private const float CardsTop = UIDecisionLayout.Bottom + 3 * (UIDecisionLayout.CardHeight + UIDecisionLayout.Gap);

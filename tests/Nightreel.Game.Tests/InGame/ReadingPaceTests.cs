@@ -3,11 +3,12 @@ using Nightreel.Engine.Input;
 using Nightreel.Engine.Ui;
 using Nightreel.Game.Episode;
 using Nightreel.Game.Scenes;
+using Xunit.Abstractions;
 using Object = Nightreel.Engine.Core.Object;
 
 namespace Nightreel.Game.Tests.InGame;
 
-public sealed class ReadingPaceTests : IDisposable
+public sealed class ReadingPaceTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("nightreel-reading-").FullName;
 
@@ -40,6 +41,8 @@ public sealed class ReadingPaceTests : IDisposable
         Assert.True(level.RunUntil(() => Line.maxVisibleCharacters >= count, 400), "the line never showed whole");
         var perSecond = count / (Time.unscaledTime - started);
         var expected = count * ReadingLevel.LinesPerSecond * factor;
+        output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{speed}: {perSecond:0.0} characters a second against {expected:0.0} ({perSecond / expected:P1})"));
         Assert.InRange(perSecond / expected, 0.9, 1.1);
     }
 

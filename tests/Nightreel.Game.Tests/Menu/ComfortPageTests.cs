@@ -5,6 +5,8 @@ using Nightreel.Game.Menu;
 using Nightreel.Game.Scenes;
 using Nightreel.Testing.Fakes;
 
+using Object = Nightreel.Engine.Core.Object;
+
 namespace Nightreel.Game.Tests.Menu;
 
 public sealed class ComfortPageTests
@@ -22,6 +24,28 @@ public sealed class ComfortPageTests
         rig.Game.TapCaption(ComfortPageBuilder.Title);
         rig.Seconds(0.5f);
         return rig;
+    }
+
+    [Fact]
+    public void The_page_has_one_row_for_each_setting_and_every_row_lies_between_the_bar_and_the_banner()
+    {
+        using var rig = Open();
+        var switches = Object.FindObjectsByType<UIComfortSwitch>(includeInactive: true);
+        var choices = Object.FindObjectsByType<UIComfortChoice>(includeInactive: true);
+        Assert.Equal(Enum.GetValues<ComfortSetting>(), switches.Select(s => s.setting).Order());
+        Assert.Equal(Enum.GetValues<ComfortChoice>(), choices.Select(c => c.choice).Order());
+        var rows = switches.Select(s => (RectTransform)s.transform).Concat(choices.Select(c => (RectTransform)c.transform)).ToList();
+        Assert.Equal(rows.Count, rows.Select(r => r.gameObject.name).Distinct().Count());
+        Assert.All(rows, r => Assert.True(r.gameObject.activeInHierarchy, r.gameObject.name));
+
+        var spans = rows.Select(r => (r.gameObject.name, Bottom: r.offsetMin.Y, Top: r.offsetMax.Y)).OrderBy(r => r.Bottom).ToList();
+        // The banner takes the lowest 150 units of the window; the bar the highest.
+        Assert.True(spans[0].Bottom >= 150f, $"{spans[0].name} reaches down to {spans[0].Bottom}, under the banner");
+        Assert.True(spans[^1].Top <= 1920f - MapPageBuilder.BarHeight, $"{spans[^1].name} reaches up to {spans[^1].Top}, under the bar");
+        for (var i = 1; i < spans.Count; i++) Assert.True(spans[i].Bottom >= spans[i - 1].Top, $"{spans[i].name} overlaps {spans[i - 1].name}");
+        // Each row's caption and its one-line explanation fit their boxes: a parent reads them to choose.
+        Assert.All(rows.SelectMany(r => r.GetComponentsInChildren<Text>()).Where(t => t.gameObject.name is "Подпись" or "Пояснение"),
+            t => Assert.True(ComfortText.Fits(t), $"'{t.text}' does not fit its {t.rectTransform.rect.width:0}×{t.rectTransform.rect.height:0} box"));
     }
 
     [Theory]
@@ -79,8 +103,9 @@ public sealed class ComfortPageTests
     {
         var prefs = new PlayerPrefsData();
         DataJson.Populate("""{ "currentLevelId": "level3", "soundIsActive": false }""", prefs);
-        Assert.Equal(("level3", false, false, 10, true, "normal", 100),
-            (prefs.currentLevelId, prefs.soundIsActive, prefs.noFlashes, prefs.reviveTimerSeconds, prefs.pauseOnFocusLoss, prefs.textSpeed, prefs.textSizePercent));
+        Assert.Equal(("level3", false, 10, true, "normal", 100),
+            (prefs.currentLevelId, prefs.soundIsActive, prefs.reviveTimerSeconds, prefs.pauseOnFocusLoss, prefs.textSpeed, prefs.textSizePercent));
+        Assert.Equal((false, false, false, false, false), (prefs.noFlashes, prefs.gentleScares, prefs.readAloud, prefs.highContrast, prefs.soundCaptions));
     }
 
     private static string Field(ComfortSetting setting) => setting switch

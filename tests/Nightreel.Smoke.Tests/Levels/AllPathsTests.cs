@@ -9,18 +9,24 @@ public sealed partial class AllPathsTests
 {
     private static string ShippedServer => Path.Combine(RepositoryPaths.Content, "server");
 
-    private static (int Code, string Output) SimulateAll(string server, params string[] levels)
+    private static (int Code, string Output) SimulateAll(string server, string? comfort, params string[] levels)
     {
-        Assert.True(CommandLine.TryParse(["simulate", "--all", .. levels, "--content-url", server], out var options, out var error), error);
+        string[] settings = comfort is null ? [] : ["--comfort", comfort];
+        Assert.True(CommandLine.TryParse(["simulate", "--all", .. levels, "--content-url", server, .. settings], out var options, out var error), error);
         using var output = new StringWriter();
         var code = LevelSimulation.Run(options, output);
         return (code, output.ToString());
     }
 
-    [Fact]
-    public void EveryPathOfEveryShippedLevelEndsAsDesignedAndCoversEveryEpisodeAndAnswer()
+    [Theory]
+    [InlineData(null)]
+    // Every comfort setting at once, with the slowest reading and no revive timer...
+    [InlineData("no-flashes,gentle-scares,captions,revive=none,text=slow,focus=on,voice=on,size=150,contrast=on")]
+    // ...and the other end of the timings.
+    [InlineData("revive=30,text=instant")]
+    public void EveryPathOfEveryShippedLevelEndsAsDesignedAndCoversEveryEpisodeAndAnswer(string? comfort)
     {
-        var (code, output) = SimulateAll(ShippedServer);
+        var (code, output) = SimulateAll(ShippedServer, comfort);
 
         Assert.True(code == 0, output);
         var coverage = CoverageLine().Matches(output);
@@ -38,6 +44,7 @@ public sealed partial class AllPathsTests
         Assert.Contains(paths, p => p.Groups["outcome"].Value.StartsWith("failed", StringComparison.Ordinal));
         Assert.Equal(3 * paths.Count(p => p.Groups["outcome"].Value.StartsWith("failed", StringComparison.Ordinal)), paths.Count(p => p.Groups["button"].Success));
         Assert.Matches(@"simulate --all: \d+ paths over 5 levels in [0-9.]+ s", output);
+        if (comfort is not null) Assert.Contains($" on {paths.Count} of {paths.Count} paths.", output);
     }
 
     [Fact]
@@ -76,7 +83,7 @@ public sealed partial class AllPathsTests
         Assert.Contains(", not \"Не то\"", problems);
         Assert.Contains("level3/scene.json, at 'episodes[0].timeline': expected the line \"Лиза: Огоньки синие... Как светлячки.\" of story/level3.md:", problems);
 
-        var (code, output) = SimulateAll(server, "level2");
+        var (code, output) = SimulateAll(server, null, "level2");
         Assert.Equal(1, code);
         Assert.Contains("level2: the level does not load, so none of its paths can be played:", output);
         Assert.Contains(missingTrack, output);

@@ -29,10 +29,31 @@ public sealed class ComfortSimulateTests
     }
 
     [Theory]
+    [InlineData("revive=none", "reviveTimerSeconds", "0")]
+    [InlineData("revive=30", "reviveTimerSeconds", "30")]
+    [InlineData("text=instant", "textSpeed", "instant")]
+    [InlineData("focus=off", "pauseOnFocusLoss", "False")]
+    [InlineData("voice=on", "readAloud", "True")]
+    [InlineData("size=125", "textSizePercent", "125")]
+    [InlineData("contrast=on", "highContrast", "True")]
+    [InlineData("no-flashes", "noFlashes", "True")]
+    [InlineData("gentle-scares=on", "gentleScares", "True")]
+    [InlineData("captions", "soundCaptions", "True")]
+    [InlineData("captions,captions=off", "soundCaptions", "False")]
+    public void Every_setting_of_the_comfort_page_is_taken_into_the_player_record(string value, string field, string stored)
+    {
+        Assert.True(CommandLine.TryParse(["simulate", "level1", "--comfort", value], out var options, out var error), error);
+        var prefs = new Nightreel.Game.Data.PlayerPrefsData();
+        options.Comfort!.Apply(prefs);
+        Assert.Equal(stored, Convert.ToString(typeof(Nightreel.Game.Data.PlayerPrefsData).GetField(field)!.GetValue(prefs), System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Theory]
     [InlineData("revive=15")]
     [InlineData("text=quick")]
     [InlineData("speed=slow")]
     [InlineData("revive")]
+    [InlineData("no-flashes=yes")]
     public void A_setting_the_game_does_not_offer_is_refused_with_the_choices(string value)
     {
         Assert.False(CommandLine.TryParse(["simulate", "level1", "--comfort", value], out _, out var error));

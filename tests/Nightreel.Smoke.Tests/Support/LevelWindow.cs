@@ -37,12 +37,13 @@ internal sealed class LevelWindow : IDisposable
     public ReferenceProbe Shot(string name) => _window.Shot(name);
 
     /// <summary>Ten times the speed, as the development speed-up plays it, takes the film to its first decision in a few real seconds.</summary>
-    public UIDecisionMaker PlayToFirstDecision()
+    public UIDecisionMaker PlayToFirstDecision(Action? eachStep = null)
     {
         UIDecisionMaker? maker = null;
         for (var i = 0; i < 600 && maker?.ShownButtons.Any() != true; i++)
         {
             Run(5);
+            eachStep?.Invoke();
             maker = Object.FindFirstObjectByType<UIDecisionMaker>();
             if (Object.FindFirstObjectByType<EpisodePlayer>()?.CurrentEpisode is not null && Time.timeScale == 1f) Time.timeScale = DebugSpeedUp.FastTimeScale;
         }

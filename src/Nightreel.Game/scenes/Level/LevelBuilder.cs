@@ -133,6 +133,11 @@ public static class LevelBuilder
             plateOf[entry.Name] = text.World ? null
                 : pictures.Where(p => Holds(p.ImageRect!.Value, text.Rect)).MinBy(p => p.ImageRect!.Value.width * p.ImageRect!.Value.height)?.Name;
         }
+        foreach (var held in plateOf.Where(p => p.Value is not null).GroupBy(p => p.Value!))
+        {
+            var panel = made[held.Key].AddComponent<LinePanel>();
+            panel.texts.AddRange(held.Select(p => made[p.Key].GetComponent<Text>()!));
+        }
         foreach (var entry in texts)
         {
             var comfort = made[entry.Name].GetComponent<Comfort.ComfortText>()!;
