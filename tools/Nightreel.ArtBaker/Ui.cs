@@ -39,7 +39,7 @@ internal static class Ui
             RoundButton(c, 64, 64, 56);
             o.Png(D + "button-round.png", round, "ui");
         }
-        foreach (string name in new[] { "pause", "play", "home", "restart", "settings", "book", "map", "close", "arrow-left", "arrow-right", "music-on", "music-off", "sound-on", "sound-off", "video", "clue", "share", "clock", "check" })
+        foreach (string name in new[] { "pause", "play", "home", "restart", "settings", "book", "map", "close", "arrow-left", "arrow-right", "music-on", "music-off", "sound-on", "sound-off", "video", "clue", "share", "clock", "check", "star", "shield", "heart" })
         {
             using var icon = Output.NewBitmap(96, 96);
             using (var c = new SKCanvas(icon))
@@ -457,6 +457,51 @@ internal static class Ui
                 c.DrawCircle(48, 48, 34, s);
                 c.DrawLine(48, 48, 48, 26, s);
                 c.DrawLine(48, 48, 64, 56, s);
+                break;
+            case "star":
+                using (var sp = new SKPath())
+                {
+                    for (var i = 0; i < 10; i++)
+                    {
+                        var a = -MathF.PI / 2 + i * MathF.PI / 5;
+                        var r = i % 2 == 0 ? 40f : 17f;
+                        var (x, y) = (48 + r * MathF.Cos(a), 52 + r * MathF.Sin(a));
+                        if (i == 0) sp.MoveTo(x, y);
+                        else sp.LineTo(x, y);
+                    }
+                    sp.Close();
+                    c.DrawPath(sp, f);
+                }
+                break;
+            case "shield":
+                using (var sp = new SKPath())
+                {
+                    sp.MoveTo(48, 10);
+                    sp.LineTo(80, 22);
+                    sp.CubicTo(80, 52, 70, 74, 48, 88);
+                    sp.CubicTo(26, 74, 16, 52, 16, 22);
+                    sp.Close();
+                    c.DrawPath(sp, f);
+                }
+                // A keyhole cut through, so the icon's tint never fills it.
+                using (var hole = Art.Fill(SKColors.Black))
+                {
+                    hole.BlendMode = SKBlendMode.Clear;
+                    c.DrawCircle(48, 42, 9, hole);
+                    c.DrawRect(new SKRect(44, 44, 52, 64), hole);
+                }
+                break;
+            case "heart":
+                using (var sp = new SKPath())
+                {
+                    sp.MoveTo(48, 84);
+                    sp.CubicTo(20, 64, 10, 48, 12, 34);
+                    sp.CubicTo(14, 16, 40, 12, 48, 32);
+                    sp.CubicTo(56, 12, 82, 16, 84, 34);
+                    sp.CubicTo(86, 48, 76, 64, 48, 84);
+                    sp.Close();
+                    c.DrawPath(sp, f);
+                }
                 break;
             default:
                 c.DrawLine(22, 50, 40, 68, s);

@@ -47,9 +47,9 @@ public static class SettingsPageBuilder
         Switch<UISettingsSound>(page.transform, Next(), Sound, "Ui/icon-sound-on", "Ui/icon-sound-off");
         ComfortPageBuilder.Entry(page.transform, Next(), page, ComfortPageBuilder.Build(pages));
         Entry<UISettingsPromo>(page.transform, Next(), Intro, "Ui/icon-video", ButtonLook.Secondary);
-        Entry<UISettingsRateUs>(page.transform, Next(), Rate, "Ui/icon-check", ButtonLook.Secondary);
+        Entry<UISettingsRateUs>(page.transform, Next(), Rate, "Ui/icon-star", ButtonLook.Secondary);
         Entry<UISettingsShare>(page.transform, Next(), Share, "Ui/icon-share", ButtonLook.Secondary);
-        Entry<UISettingsGDRP>(page.transform, Next(), Privacy, "Ui/icon-settings", ButtonLook.Secondary);
+        Entry<UISettingsGDRP>(page.transform, Next(), Privacy, "Ui/icon-shield", ButtonLook.Secondary);
         Entry<UIClearData>(page.transform, Next(), Reset, "Ui/icon-restart", ButtonLook.Danger);
         Entry<UICompleteAllLevels>(page.transform, Next(), CompleteAll, "Ui/icon-check", ButtonLook.Secondary);
 
