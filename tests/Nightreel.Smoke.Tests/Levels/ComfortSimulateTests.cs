@@ -2,14 +2,17 @@ using Nightreel.Simulation;
 
 namespace Nightreel.Smoke.Tests.Levels;
 
-/// <summary>The simulate command with the comfort settings of a slow reader and no revive timer.</summary>
+/// <summary>The simulate command under the comfort settings: level one still won, and each setting reaching the player record.</summary>
 public sealed class ComfortSimulateTests
 {
-    [Fact]
-    public void Without_a_revive_timer_and_with_slow_text_the_fail_path_still_presses_its_way_to_the_win()
+    [Theory]
+    [InlineData("fail-then-revive", "revive=none,text=slow", "comfort revive=none text=slow", "fail screen shown countdown=none")]
+    [InlineData("fail-then-revive", "voice=on,size=150,contrast=on", "comfort voice=on size=150 contrast=on", "fail screen shown")]
+    [InlineData("safe", "voice=on,size=150,contrast=on", "comfort voice=on size=150 contrast=on", "outcome=won")]
+    public void Level_one_is_still_won_under_comfort_settings_that_change_its_pace_or_its_look(string path, string comfort, string echoed, string shown)
     {
         var folder = Path.Combine(Path.GetTempPath(), "nightreel-comfort-" + Guid.NewGuid().ToString("N"));
-        Assert.True(CommandLine.TryParse(["simulate", "level1", "--data-dir", folder, "--path", "fail-then-revive", "--comfort", "revive=none,text=slow"],
+        Assert.True(CommandLine.TryParse(["simulate", "level1", "--data-dir", folder, "--path", path, "--comfort", comfort],
             out var options, out var error), error);
         try
         {
@@ -17,9 +20,10 @@ public sealed class ComfortSimulateTests
             var code = LevelSimulation.Run(options, output);
             var text = output.ToString();
             Assert.True(code == 0, text);
-            Assert.Contains("comfort revive=none text=slow", text);
-            Assert.Contains("fail screen shown countdown=none", text);
-            Assert.DoesNotContain("countdown 9 s left", text);
+            Assert.Contains(echoed, text);
+            Assert.Contains(shown, text);
+            // Without a timer the fail screen waits however long the player takes.
+            if (comfort.Contains("revive=none", StringComparison.Ordinal)) Assert.DoesNotContain("countdown 9 s left", text);
             Assert.EndsWith("outcome=won", text.TrimEnd());
         }
         finally
