@@ -76,7 +76,7 @@ public static class BookPageBuilder
     public static UIBookButton OpenButton(UIPage home, BookPage book, UILoadingPage loading)
     {
         // Beside the map button, which takes the middle of the bottom row.
-        var themed = Widgets.Button(home.transform, OpenCaption, new Rect(30, 170, 290, Theme.ButtonHeight), ButtonLook.Secondary);
+        var themed = Widgets.Button(home.transform, OpenCaption, new Rect(185, 170, 290, Theme.ButtonHeight), ButtonLook.Secondary);
         themed.Caption.rectTransform.PlaceAt(new Rect(110, 0, 170, Theme.ButtonHeight));
         Widgets.Picture(themed.transform, "Значок", new Rect(26, 18, 84, 84), Resources.Load<Sprite>("Ui/icon-book"), Theme.Ink).raycastTarget = false;
         var badge = Widgets.Picture(themed.transform, "Новое", new Rect(230, 70, 80, 80), Resources.Load<Sprite>("Ui/badge-new"), Color.White);

@@ -13,7 +13,7 @@ public static class MainPageBuilder
 
     public static UIMapButton Build(UIPage home, MapPageBuilder.MapPage map, UILoadingPage loading)
     {
-        var themed = Widgets.Button(home.transform, MapCaption, new Rect(340, 170, 400, Theme.ButtonHeight), () => { }, ButtonLook.Secondary);
+        var themed = Widgets.Button(home.transform, MapCaption, new Rect(495, 170, 400, Theme.ButtonHeight), () => { }, ButtonLook.Secondary);
         themed.Caption.rectTransform.PlaceAt(new Rect(110, 0, 270, Theme.ButtonHeight));
         Widgets.Picture(themed.transform, "Значок", new Rect(36, 18, 84, 84), Resources.Load<Sprite>("Ui/icon-map"), Theme.Ink).raycastTarget = false;
 

@@ -42,7 +42,8 @@ public static class MainScreenBuilder
         cover.preserveAspect = false;
         cover.raycastTarget = false;
         cover.gameObject.AddComponent<UIMainScreenBackground>()._background = cover;
-        var shade = Widgets.Picture(home.transform, "Тень", new Rect(0, 0, 1080, 760), null, Theme.Night.WithAlpha(0.55f));
+        // Darkens the picture behind the buttons; a flat shade drew a hard line across the houses.
+        var shade = Widgets.Picture(home.transform, "Тень", new Rect(0, 0, 1080, 760), ThemeArt.VerticalGradient(Theme.Night.WithAlpha(0f), Theme.Night.WithAlpha(0.75f)), Color.White);
         shade.raycastTarget = false;
 
         var plate = Widgets.Card(home.transform, "Табличка", new Rect(60, 1460, 960, 250), Theme.Night.WithAlpha(0.78f));
@@ -115,7 +116,8 @@ public static class MainScreenBuilder
         rect.anchorMax = Vector2.One;
         rect.sizeDelta = Vector2.Zero;
         var panel = go.AddComponent<WaitingUnlockLevelPanel>();
-        var plate = Widgets.Panel(go.transform, "Табличка", new Rect(0, withShortcut ? -130 : 0, StartRect.width, withShortcut ? 320 : 190));
+        // With the shortcut the plate grows upwards, clear of the book and map buttons below the start button.
+        var plate = Widgets.Panel(go.transform, "Табличка", new Rect(0, withShortcut ? -90 : 0, StartRect.width, withShortcut ? 320 : 190));
         var top = plate.rectTransform.rect.height;
         Widgets.Label(plate.transform, "Подпись", new Rect(30, top - 80, StartRect.width - 60, 60), CountdownCaption, TextRole.Caption, TextAnchor.MiddleCenter);
         Widgets.Picture(plate.transform, "Часы", new Rect(90, top - 170, 80, 80), Resources.Load<Sprite>("Ui/icon-clock"), Theme.Gold).raycastTarget = false;

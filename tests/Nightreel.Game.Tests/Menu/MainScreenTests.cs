@@ -134,4 +134,19 @@ public sealed class MainScreenTests
         Assert.True(offline.gameObject.activeSelf);
         Assert.False(noAd.gameObject.activeSelf);
     }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_countdown_plate_stays_clear_of_the_book_and_map_buttons(bool shortcut)
+    {
+        var (rig, _) = Open(countdown: 3600, shortcut: shortcut, current: "level2");
+        using var _rig = rig;
+        var panel = Model(rig).MainScreenWaitingUnlockLevelPanel!;
+        var plate = panel.transform.Find("Табличка")!.GetComponent<RectTransform>()!.WorldRect();
+        foreach (var name in new[] { BookPageBuilder.OpenCaption, MainPageBuilder.MapCaption })
+        {
+            var button = rig.Find<Engine.Ui.Button>(name).GetComponent<RectTransform>()!.WorldRect();
+            Assert.False(plate.Overlaps(button), $"the countdown plate {plate} lies over the button {name} {button}");
+        }
+    }
 }

@@ -12,16 +12,19 @@ public static class ProgressBarBuilder
 {
     public const float UnitSize = 56f;
 
+    // Between the home button on the left and the history button, which would cover the last scene on a longer line.
+    private const float LineWidth = 560f;
+
     public static UIProgressBarControl Build(Transform parent)
     {
         var strip = InGameLayout.TopStrip(parent, "Прогресс", 200);
-        var root = Widgets.Box(strip, "Сцены", new Rect(180, 120, 720, 74));
+        var root = Widgets.Box(strip, "Сцены", new Rect(170, 120, LineWidth + 80, 74));
         var go = root.gameObject;
 
-        var back = Widgets.Picture(root, "Линия", new Rect(40, 30, 640, 14), Resources.Load<Sprite>("Ui/progress-back"), Theme.TrackFill);
+        var back = Widgets.Picture(root, "Линия", new Rect(40, 30, LineWidth, 14), Resources.Load<Sprite>("Ui/progress-back"), Theme.TrackFill);
         back.type = ImageType.Sliced;
         back.raycastTarget = false;
-        var filled = Widgets.Picture(root, "Пройдено", new Rect(40, 30, 640, 14), ThemeSprites.Current.Bar, Theme.Gold);
+        var filled = Widgets.Picture(root, "Пройдено", new Rect(40, 30, LineWidth, 14), ThemeSprites.Current.Bar, Theme.Gold);
         filled.type = ImageType.Filled;
         filled.fillMethod = FillMethod.Horizontal;
         filled.raycastTarget = false;
@@ -41,7 +44,7 @@ public static class ProgressBarBuilder
 
     private static UIProgressBarUnit Unit(Transform parent, int index)
     {
-        var x = 40f + index * (640f / 8f) - UnitSize / 2f;
+        var x = 40f + index * (LineWidth / (UIProgressBarControl.Units - 1)) - UnitSize / 2f;
         var icon = Widgets.Picture(parent, "Сцена " + (index + 1), new Rect(x, 37 - UnitSize / 2f, UnitSize, UnitSize), null, Color.White);
         icon.raycastTarget = false;
         var number = Widgets.Label(icon.transform, "Номер", new Rect(0, 0, UnitSize, UnitSize), string.Empty, Theme.CaptionSize, FontStyle.SansBold, TextAnchor.MiddleCenter, Theme.Ink);
