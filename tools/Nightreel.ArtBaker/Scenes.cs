@@ -653,19 +653,20 @@ internal static class Scenes
     private static void Classroom(SKCanvas c, Rng rng, Palette p)
     {
         Room(c, Col.Hex("#1C2446"), Col.Hex("#2A3458"), Col.Hex("#3A2E3E"), Col.Hex("#120E1A"), 860);
-        // blackboard
+        // blackboard; the sum sits in the band between the dialogue panel and the friends' heads, left of where
+        // the creatures stop, so it stays readable while the question is asked
         using (var frame = Art.Fill(Col.Hex("#6B4A2A")))
         {
-            c.DrawRoundRect(90, 190, 540, 330, 10, 10, frame);
+            c.DrawRoundRect(40, 190, 590, 330, 10, 10, frame);
         }
-        Art.VGrad(c, new SKRect(104, 204, 616, 506), [Col.Hex("#2F5A44"), Col.Hex("#203E30")]);
-        Art.Glow(c, 360, 350, 300, Col.Hex("#DFF5E8"), 0.08f);
-        Art.Caption(c, "2 + 2 + 2 = ?", 360, 330, 460, 64, Fonts.Sans, Col.A(Col.Hex("#F4F1E6"), 0.92f), null, 1, 0.0f);
+        Art.VGrad(c, new SKRect(54, 204, 616, 506), [Col.Hex("#2F5A44"), Col.Hex("#203E30")]);
+        Art.Glow(c, 270, 405, 260, Col.Hex("#DFF5E8"), 0.10f);
+        Art.Caption(c, "2 + 2 + 2 = ?", 268, 405, 400, 60, Fonts.Sans, Col.Hex("#F4F1E6"), null, 1, 0.0f);
         using (var chalk = Art.Stroke(Col.A(Col.Hex("#F4F1E6"), 0.6f), 3))
         {
-            c.DrawArc(new SKRect(160, 400, 260, 470), 200, 150, false, chalk);
-            c.DrawLine(480, 430, 580, 420, chalk);
-            c.DrawLine(480, 450, 560, 446, chalk);
+            c.DrawArc(new SKRect(110, 240, 210, 300), 200, 150, false, chalk);
+            c.DrawLine(440, 260, 540, 250, chalk);
+            c.DrawLine(440, 280, 520, 276, chalk);
         }
         MoonWindow(c, new SKRect(650, 160, 720, 520), p);
         // teacher's desk
