@@ -5,7 +5,7 @@ using Nightreel.Smoke.Tests.Support;
 
 namespace Nightreel.Smoke.Tests.Comfort;
 
-[Collection(InProcessWindow.Name)]
+[Collection(OneWindowAtATime.Name)]
 public sealed class ComfortLookScreenshotTests
 {
     private static Func<byte, byte, byte, bool> Near(Color c) => (r, g, b) =>

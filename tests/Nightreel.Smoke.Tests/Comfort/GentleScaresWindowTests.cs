@@ -6,7 +6,7 @@ using Object = Nightreel.Engine.Core.Object;
 namespace Nightreel.Smoke.Tests.Comfort;
 
 /// <summary>«Мягкий страх» in a real window, where the effects go through the window's audio device (or none).</summary>
-[Collection(InProcessWindow.Name)]
+[Collection(OneWindowAtATime.Name)]
 public sealed class GentleScaresWindowTests
 {
     [SkippableWindowFact]

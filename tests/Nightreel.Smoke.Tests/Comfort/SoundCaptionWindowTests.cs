@@ -6,7 +6,7 @@ using Object = Nightreel.Engine.Core.Object;
 namespace Nightreel.Smoke.Tests.Comfort;
 
 /// <summary>Level one's captioned sounds in a real window, where the sound goes through the window's audio device (or none).</summary>
-[Collection(InProcessWindow.Name)]
+[Collection(OneWindowAtATime.Name)]
 public sealed class SoundCaptionWindowTests
 {
     private static bool IsInk(byte r, byte g, byte b) => r > 200 && g > 200 && b > 190;

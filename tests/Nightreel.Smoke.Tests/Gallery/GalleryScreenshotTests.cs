@@ -6,7 +6,7 @@ using Nightreel.Smoke.Tests.Support;
 
 namespace Nightreel.Smoke.Tests.Gallery;
 
-[Collection(InProcessWindow.Name)]
+[Collection(OneWindowAtATime.Name)]
 public sealed class GalleryScreenshotTests
 {
     private const int Width = 576, Height = 1024;

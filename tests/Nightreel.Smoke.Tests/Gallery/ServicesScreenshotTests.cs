@@ -11,7 +11,7 @@ using Captions = Nightreel.Gallery.ServicesGallery.Captions;
 
 namespace Nightreel.Smoke.Tests.Gallery;
 
-[Collection(InProcessWindow.Name)]
+[Collection(OneWindowAtATime.Name)]
 public sealed class ServicesScreenshotTests
 {
     private const int Width = 576, Height = 1024;

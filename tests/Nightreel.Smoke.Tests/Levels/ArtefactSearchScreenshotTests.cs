@@ -9,7 +9,7 @@ using Object = Nightreel.Engine.Core.Object;
 
 namespace Nightreel.Smoke.Tests.Levels;
 
-[Collection(InProcessWindow.Name)]
+[Collection(OneWindowAtATime.Name)]
 public sealed class ArtefactSearchScreenshotTests
 {
     /// <summary>Where the test holds the looking glass, its centre in reference pixels.</summary>

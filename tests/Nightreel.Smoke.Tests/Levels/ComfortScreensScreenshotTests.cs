@@ -7,7 +7,7 @@ using Object = Nightreel.Engine.Core.Object;
 namespace Nightreel.Smoke.Tests.Levels;
 
 /// <summary>The pause window, the history and the fail screen's ring with its seconds, drawn in a real window.</summary>
-[Collection(InProcessWindow.Name)]
+[Collection(OneWindowAtATime.Name)]
 public sealed class ComfortScreensScreenshotTests
 {
     private static bool IsGold(byte r, byte g, byte b) => r > 200 && g is > 150 and < 215 && b < 130;

@@ -2,6 +2,7 @@ using Nightreel.Smoke.Tests.Support;
 
 namespace Nightreel.Smoke.Tests.Levels;
 
+[Collection(OneWindowAtATime.Name)]
 public sealed class DecisionScreenshotTests
 {
     [SkippableWindowFact]
@@ -11,9 +12,8 @@ public sealed class DecisionScreenshotTests
         try
         {
             // The first decision holds the film still, so any frame after it shows the same picture. It comes some
-            // 25 s into the level, so the frames are paced to cover at least that however quickly each is drawn, with
-            // room for a level load that a busy machine stretches to many seconds.
-            var (code, output, errors) = GameProcess.Run("--start-level", "level1", "--no-ads-sdk", "--fps", "30", "--frames", "1500", "--screenshot", shot);
+            // 25 s into the level, so the frames are paced to cover at least that however quickly each is drawn.
+            var (code, output, errors) = GameProcess.Run("--start-level", "level1", "--no-ads-sdk", "--fps", "30", "--frames", "1000", "--screenshot", shot);
             Assert.True(code == 0, $"exit {code}: {output} {errors}");
             var picture = new Picture(shot);
 

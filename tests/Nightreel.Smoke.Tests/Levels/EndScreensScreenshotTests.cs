@@ -6,7 +6,7 @@ using Object = Nightreel.Engine.Core.Object;
 
 namespace Nightreel.Smoke.Tests.Levels;
 
-[Collection(InProcessWindow.Name)]
+[Collection(OneWindowAtATime.Name)]
 public sealed class EndScreensScreenshotTests
 {
     private static bool IsGold(byte r, byte g, byte b) => r > 200 && g is > 150 and < 215 && b < 130;

@@ -9,7 +9,7 @@ using Object = Nightreel.Engine.Core.Object;
 
 namespace Nightreel.Smoke.Tests.Menu;
 
-[Collection(InProcessWindow.Name)]
+[Collection(OneWindowAtATime.Name)]
 public sealed class MenuPagesScreenshotTests
 {
     private const int Width = 576, Height = 1024;

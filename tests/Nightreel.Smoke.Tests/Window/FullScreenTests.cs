@@ -5,7 +5,7 @@ using Nightreel.Smoke.Tests.Support;
 
 namespace Nightreel.Smoke.Tests.Window;
 
-[Collection(InProcessWindow.Name)]
+[Collection(OneWindowAtATime.Name)]
 public sealed class FullScreenTests
 {
     [SkippableWindowFact]

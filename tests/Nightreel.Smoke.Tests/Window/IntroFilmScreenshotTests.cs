@@ -9,7 +9,7 @@ using Object = Nightreel.Engine.Core.Object;
 
 namespace Nightreel.Smoke.Tests.Window;
 
-[Collection(InProcessWindow.Name)]
+[Collection(OneWindowAtATime.Name)]
 public sealed class IntroFilmScreenshotTests
 {
     [SkippableWindowFact]
