@@ -35,8 +35,9 @@ public static class StartupWarmup
                     {
                         System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method.MethodHandle);
                     }
-                    catch (Exception e) when (e is ArgumentException or BadImageFormatException or InvalidOperationException or TypeLoadException or MissingMethodException or PlatformNotSupportedException or NotSupportedException)
+                    catch (Exception)
                     {
+                        // A method the runtime will not compile ahead (a native entry, a missing dependency) waits for its first call.
                     }
                 }
             }
@@ -61,9 +62,10 @@ public static class StartupWarmup
             PrepareAssemblies(typeof(Nightreel.Engine.Core.GameRuntime).Assembly, typeof(GameDataControl).Assembly,
                 typeof(Nightreel.Platform.PlatformServices).Assembly);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or Autofac.Core.DependencyResolutionException)
+        catch (Exception)
         {
-            // Warming up is an optimisation only; the boot does the real work and reports its own errors.
+            // Warming up is an optimisation only, on a pool thread where any escaping error ends the process; the
+            // boot does the real work and reports its own errors.
         }
     }
 }
