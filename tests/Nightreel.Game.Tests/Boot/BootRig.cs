@@ -48,7 +48,16 @@ internal sealed class BootRig : IDisposable
         SynchronizationContext.SetSynchronizationContext(Game.Runtime.MainThread);
         var task = step();
         SynchronizationContext.SetSynchronizationContext(previous);
-        Assert.True(Game.WaitFor(() => task.IsCompleted, 60), "the step did not end");
+        // A frame's worth of real time a frame: with the game's clock far ahead of the real one, a busy machine's
+        // worker answered after the wait had already timed out.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!task.IsCompleted && watch.Elapsed.TotalSeconds < 60)
+        {
+            Game.Runtime.MakeCurrent();
+            Game.Host.Step();
+            Thread.Sleep(16);
+        }
+        Assert.True(task.IsCompleted, "the step did not end");
         return task.GetAwaiter().GetResult();
     }
 
