@@ -371,13 +371,17 @@ public sealed class CampaignDriver
     {
         S.Run(10f);
         var before = CountdownShown();
+        var readAt = _clock.UtcNow;
         S.Check(before > 0, $"the countdown running ({Format(before)})");
         Open(options, ClosedGap);
         ReturningStart();
         S.Until(() => CountdownShown() > 0, "the countdown panel after the restart");
         var after = CountdownShown();
-        var expected = before - (int)ClosedGap.TotalSeconds;
-        S.Check(Math.Abs(after - expected) <= 2, $"the countdown went on while the program was closed: {before} s before, {after} s after {ClosedGap.TotalSeconds} s closed");
+        // The calendar ran on through the closed gap and through the new start, which a busy machine makes longer.
+        var passed = _clock.UtcNow - readAt;
+        var expected = before - (int)Math.Round(passed.TotalSeconds);
+        S.Check(passed >= ClosedGap && Math.Abs(after - expected) <= 2,
+            $"the countdown went on while the program was closed: {before} s before, {after} s after {ClosedGap.TotalSeconds} s closed and {(passed - ClosedGap).TotalSeconds:0.#} s of the new start");
     }
 
     private int CountdownShown()
