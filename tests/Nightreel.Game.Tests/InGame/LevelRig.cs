@@ -60,6 +60,14 @@ internal sealed class LevelRig : IDisposable
             r.Ads.RewardedReady = false;
             setup?.Invoke(r);
         });
+        if (remote is not null)
+        {
+            // The document is read on a worker; on a busy machine the boot's wait, on the game's fast clock, can give
+            // up before it lands. Its values are taken whenever the read ends, so the level waits for them.
+            var key = Newtonsoft.Json.Linq.JObject.Parse(remote).Properties().First().Name;
+            var service = rig.Game.Runtime.GetService<IRemoteConfigService>()!;
+            Assert.True(rig.Game.WaitFor(() => service.GetValue(key).Source == ValueSource.RemoteValue, 30), "the remote document was not taken");
+        }
         // As the menu's start does: the level played is the player's current one.
         rig.Data.GetPlayerPrefsData().currentLevelId = playing;
         prefs?.Invoke(rig.Data.GetPlayerPrefsData());
