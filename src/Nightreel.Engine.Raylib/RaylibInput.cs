@@ -14,9 +14,10 @@ internal sealed class RaylibInput : IInputSource, IDisposable
 {
     // A click the watch saw is matched to a press the window's state saw this long around it, or it was missed.
     private const double ClickSettleSeconds = 0.1, MatchSlackSeconds = 0.05;
-    // Its own connection to the X server takes a few round trips; they run beside the window's opening.
-    private readonly Task<X11ClickWatch?> _clickWatchStart = Task.Run(X11ClickWatch.TryStart);
-    private X11ClickWatch? ClickWatch => _clickWatchStart.GetAwaiter().GetResult();
+    // Made on the thread that opens the window, never beside it: the X extension libraries keep process-wide
+    // records of each connection's extensions, and two threads setting up the input extension at once crashed in them.
+    private readonly X11ClickWatch? _clickWatch = X11ClickWatch.TryStart();
+    private X11ClickWatch? ClickWatch => _clickWatch;
     private readonly List<double> _statePresses = new();
     private static readonly (KeyboardKey Raylib, KeyCode Engine)[] Keys = BuildKeyMap();
     private readonly List<PointerEvent> _pending = new();
