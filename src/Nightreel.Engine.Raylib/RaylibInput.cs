@@ -17,7 +17,6 @@ internal sealed class RaylibInput : IInputSource, IDisposable
     // Made on the thread that opens the window, never beside it: the X extension libraries keep process-wide
     // records of each connection's extensions, and two threads setting up the input extension at once crashed in them.
     private readonly X11ClickWatch? _clickWatch = X11ClickWatch.TryStart();
-    private X11ClickWatch? ClickWatch => _clickWatch;
     private readonly List<double> _statePresses = new();
     private static readonly (KeyboardKey Raylib, KeyCode Engine)[] Keys = BuildKeyMap();
     private readonly List<PointerEvent> _pending = new();
@@ -46,7 +45,7 @@ internal sealed class RaylibInput : IInputSource, IDisposable
             var at = PointerInPicture();
             if (held)
             {
-                if (ClickWatch is not null) _statePresses.Add(ClickWatch.Now);
+                if (_clickWatch is not null) _statePresses.Add(_clickWatch.Now);
                 // A press on the bars around the picture is no tap, and neither is its release.
                 _pressOnBars = at is null;
                 if (at is { } p) _pending.Add(new PointerEvent(true, p));
@@ -71,8 +70,8 @@ internal sealed class RaylibInput : IInputSource, IDisposable
 
     private void RecoverMissedClicks()
     {
-        if (ClickWatch is null) return;
-        var clicks = ClickWatch.TakeClicksOlderThan(ClickSettleSeconds);
+        if (_clickWatch is null) return;
+        var clicks = _clickWatch.TakeClicksOlderThan(ClickSettleSeconds);
         foreach (var (press, release) in clicks)
         {
             var seen = _statePresses.FindIndex(t => t >= press - MatchSlackSeconds && t <= release + ClickSettleSeconds);
@@ -86,10 +85,10 @@ internal sealed class RaylibInput : IInputSource, IDisposable
             _pending.Add(new PointerEvent(true, at));
             _pending.Add(new PointerEvent(false, at));
         }
-        _statePresses.RemoveAll(t => t < ClickWatch.Now - 2);
+        _statePresses.RemoveAll(t => t < _clickWatch.Now - 2);
     }
 
-    public void Dispose() => ClickWatch?.Dispose();
+    public void Dispose() => _clickWatch?.Dispose();
 
     /// <summary>True once after <paramref name="key"/> was pressed, however briefly, since the last call.</summary>
     public bool TakePress(KeyboardKey key) => _hostPresses.Remove(key);

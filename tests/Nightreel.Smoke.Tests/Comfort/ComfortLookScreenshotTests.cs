@@ -15,8 +15,7 @@ public sealed class ComfortLookScreenshotTests
     public void Level_one_at_the_largest_text_in_high_contrast_draws_a_taller_solid_dialogue_panel_and_deep_buttons()
     {
         using var window = new LevelWindow("level1");
-        for (var i = 0; i < 600 && window.Runtime.Injection.ProjectContainer is null; i++) window.Run(1);
-        var comfort = window.Runtime.Injection.ProjectContainer!.Resolve<ComfortOptions>();
+        var comfort = window.Comfort();
         comfort.SetChoice(ComfortChoice.TextSize, ComfortOptions.TextSizePercents.Count - 1);
         comfort.Set(ComfortSetting.HighContrast, true);
 

@@ -13,8 +13,7 @@ public sealed class GentleScaresWindowTests
     public void With_gentle_scares_on_the_effects_are_limited_and_level_ones_creature_fades_in_before_the_first_decision()
     {
         using var window = new LevelWindow("level1");
-        for (var i = 0; i < 600 && window.Runtime.Injection.ProjectContainer is null; i++) window.Run(1);
-        window.Runtime.Injection.ProjectContainer!.Resolve<ComfortOptions>().Set(ComfortSetting.GentleScares, true);
+        window.Comfort().Set(ComfortSetting.GentleScares, true);
 
         var limited = true;
         var entering = new HashSet<string>();

@@ -15,8 +15,7 @@ public sealed class SoundCaptionWindowTests
     public void With_captions_on_level_one_shows_a_caption_strip_before_its_first_decision()
     {
         using var window = new LevelWindow("level1");
-        for (var i = 0; i < 600 && window.Runtime.Injection.ProjectContainer is null; i++) window.Run(1);
-        window.Runtime.Injection.ProjectContainer!.Resolve<ComfortOptions>().Set(ComfortSetting.SoundCaptions, true);
+        window.Comfort().Set(ComfortSetting.SoundCaptions, true);
 
         var shown = new List<string>();
         ReferenceProbe? strip = null;

@@ -36,6 +36,13 @@ internal sealed class LevelWindow : IDisposable
 
     public ReferenceProbe Shot(string name) => _window.Shot(name);
 
+    /// <summary>The player's comfort choices, once the game has made its project-wide objects.</summary>
+    public Nightreel.Game.Comfort.ComfortOptions Comfort()
+    {
+        for (var i = 0; i < 600 && Runtime.Injection.ProjectContainer is null; i++) Run(1);
+        return Runtime.Injection.ProjectContainer!.Resolve<Nightreel.Game.Comfort.ComfortOptions>();
+    }
+
     /// <summary>Ten times the speed, as the development speed-up plays it, takes the film to its first decision in a few real seconds.</summary>
     public UIDecisionMaker PlayToFirstDecision(Action? eachStep = null)
     {
