@@ -13,9 +13,10 @@ namespace Nightreel.Engine.Raylib;
 internal sealed class RaylibInput : IInputSource, IDisposable
 {
     // A click the watch saw is matched to a press the window's state saw this long around it, or it was missed.
-    private const double ClickSettleSeconds = 0.1, MatchSlackSeconds = 0.05;
-    // Made on the thread that opens the window, never beside it: the X extension libraries keep process-wide
-    // records of each connection's extensions, and two threads setting up the input extension at once crashed in them.
+    // The watch is read just after the window's poll, so an event that reaches its connection a moment later is
+    // stamped a frame late: the slack covers a long frame on a busy machine.
+    private const double ClickSettleSeconds = 0.1, MatchSlackSeconds = 0.25;
+    // Made, read and closed on the thread that runs the window, never beside it (see the watch).
     private readonly X11ClickWatch? _clickWatch = X11ClickWatch.TryStart();
     private readonly List<double> _statePresses = new();
     private static readonly (KeyboardKey Raylib, KeyCode Engine)[] Keys = BuildKeyMap();
@@ -38,6 +39,7 @@ internal sealed class RaylibInput : IInputSource, IDisposable
     /// <summary>Reads what changed since the last event poll.</summary>
     public void Sample()
     {
+        _clickWatch?.Poll();
         var held = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
         if (held != _sampledHeld)
         {
