@@ -63,19 +63,25 @@ public static class LevelSimulation
         var scenes = host.Runtime.Scenes;
         var loading = System.Diagnostics.Stopwatch.StartNew();
         using var idle = new ManualResetEventSlim();
+        var settled = false;
         while (host.Clock < MaxSeconds)
         {
             host.Step();
-            if (!driver.Started)
+            if (!driver.Started || !settled && !(settled = RemoteConfigSettled(host)))
             {
-                // The boot and the download work on other threads in real time; give them that time.
+                // The boot, the download and the remote document's read work on other threads in real time; give
+                // them that time, or on a busy machine the film would reach its decisions on the defaults.
                 if (loading.Elapsed.TotalSeconds > LoadingSeconds)
                 {
-                    output.WriteLine($"The level '{level}' did not start within {LoadingSeconds} s.");
+                    output.WriteLine(driver.Started
+                        ? $"The remote configuration was not read within {LoadingSeconds} s."
+                        : $"The level '{level}' did not start within {LoadingSeconds} s.");
                     PrintErrors(host, output);
                     return "stuck episode=";
                 }
                 idle.Wait(1);
+                // Once the film runs, it waits for the read's answer to reach the main thread rather than play on.
+                for (var waited = 0; driver.Started && host.Runtime.MainThread.Pending == 0 && waited < 50; waited++) idle.Wait(1);
             }
             host.Runtime.MakeCurrent();
             if (comfort is not null && Engine.Core.Object.FindFirstObjectByType<Game.Episode.GameplayControl>() is not null
@@ -104,6 +110,12 @@ public static class LevelSimulation
             }
         }
         return "stuck episode=";
+    }
+
+    private static bool RemoteConfigSettled(HeadlessHost host)
+    {
+        host.Runtime.MakeCurrent();
+        return Engine.Core.Object.FindFirstObjectByType<Game.Ads.RemoteConfig>() is not { IsFetchEnded: false };
     }
 
     private static void PrintErrors(HeadlessHost host, TextWriter output)
