@@ -28,6 +28,12 @@ public static class MainScreenBuilder
 
     private static readonly Rect StartRect = new(170, 400, 740, 190);
 
+    // The start button is the screen's one big action: its caption is sized for it, not for a row button.
+    private const float StartCaptionSize = 64f;
+    private const float PlayGlyphSize = 96f;
+    private const float PlayGlyphGap = 24f;
+    private const float StartMargin = 50f;
+
     public static MainScreenControl Build(UIPage home)
     {
         new GameObject("ComingSoonControl").AddComponent<ComingSoonControl>();
@@ -50,7 +56,21 @@ public static class MainScreenBuilder
         var title = Widgets.Title(plate.transform, new Rect(30, 20, 900, 210), string.Empty);
         title.gameObject.AddComponent<UIMainScreenTitle>().title = title;
 
-        var start = Widgets.Button(home.transform, string.Empty, StartRect, ButtonLook.Main);
+        var start = Widgets.Button(home.transform, string.Empty, StartRect, ButtonLook.Main, StartCaptionSize);
+        // The caption's box is shifted right by half the glyph, so the glyph and the words centre together.
+        var shift = (PlayGlyphSize + PlayGlyphGap) / 2f;
+        start.Caption.rectTransform.PlaceAt(new Rect(StartMargin + 2 * shift, 0, StartRect.width - 2 * StartMargin - 2 * shift, StartRect.height));
+        // One line reads as a title: a long one steps down to a row button's size before it would wrap.
+        start.Caption.wordWrap = false;
+        start.Caption.GetComponent<Comfort.ComfortText>()!.smallest = Theme.ButtonSize;
+        var glyph = Widgets.Picture(start.transform, "Значок", new Rect(0, (StartRect.height - PlayGlyphSize) / 2f, PlayGlyphSize, PlayGlyphSize),
+            ThemeArt.Disc(96, Theme.Night.WithAlpha(0.28f)), Color.White);
+        glyph.raycastTarget = false;
+        Widgets.Picture(glyph.transform, "Треугольник", new Rect(24, 18, 60, 60), Resources.Load<Sprite>("Ui/icon-play"), Theme.Ink).raycastTarget = false;
+        var beside = start.gameObject.AddComponent<CaptionGlyph>();
+        beside.caption = start.Caption;
+        beside.glyph = glyph.rectTransform;
+        beside.gap = PlayGlyphGap;
         // Read aloud until the level's own title fills the caption.
         Comfort.SpokenLabel.Set(start.gameObject, "Играть");
         start.gameObject.AddComponent<RectMask2D>();
