@@ -238,7 +238,7 @@ def answer_with_mouse(n, cards=3):
 
 # The main screen and the pages, in the 540x960 layout (half the game's 1080x1920 canvas).
 BOOK_BUTTON, MAP_BUTTON, GEAR = (165, 845), (347, 845), (495, 50)
-SHORTCUT = (270, 767)  # the countdown's rewarded video
+SHORTCUT = (270, 752)  # the countdown's rewarded video
 BACK = (45, 42)  # every page's back arrow in its top bar
 LEVEL_ONE_ICON, DOWNLOAD = (187, 720), (172, 635)
 HOME, PAUSE = (38, 28), (502, 28)

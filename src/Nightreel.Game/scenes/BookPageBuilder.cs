@@ -79,7 +79,8 @@ public static class BookPageBuilder
         var themed = Widgets.Button(home.transform, OpenCaption, new Rect(185, 170, 290, Theme.ButtonHeight), ButtonLook.Secondary);
         themed.Caption.rectTransform.PlaceAt(new Rect(110, 0, 170, Theme.ButtonHeight));
         Widgets.Picture(themed.transform, "Значок", new Rect(26, 18, 84, 84), Resources.Load<Sprite>("Ui/icon-book"), Theme.Ink).raycastTarget = false;
-        var badge = Widgets.Picture(themed.transform, "Новое", new Rect(230, 70, 80, 80), Resources.Load<Sprite>("Ui/badge-new"), Color.White);
+        // On the button's top-right corner, poking only a little over it: the countdown plate sits just above.
+        var badge = Widgets.Picture(themed.transform, "Новое", new Rect(222, 62, 72, 72), Resources.Load<Sprite>("Ui/badge-new"), Color.White);
         badge.raycastTarget = false;
 
         var flipperObject = new GameObject("В книгу");

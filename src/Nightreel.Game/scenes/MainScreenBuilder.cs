@@ -136,8 +136,8 @@ public static class MainScreenBuilder
         rect.anchorMax = Vector2.One;
         rect.sizeDelta = Vector2.Zero;
         var panel = go.AddComponent<WaitingUnlockLevelPanel>();
-        // With the shortcut the plate grows upwards, clear of the book and map buttons below the start button.
-        var plate = Widgets.Panel(go.transform, "Табличка", new Rect(0, withShortcut ? -90 : 0, StartRect.width, withShortcut ? 320 : 190));
+        // With the shortcut the plate grows mostly upwards, clear of the book and map buttons and the book's badge below.
+        var plate = Widgets.Panel(go.transform, "Табличка", new Rect(0, withShortcut ? -60 : 0, StartRect.width, withShortcut ? 320 : 190));
         var top = plate.rectTransform.rect.height;
         Widgets.Label(plate.transform, "Подпись", new Rect(30, top - 80, StartRect.width - 60, 60), CountdownCaption, TextRole.Caption, TextAnchor.MiddleCenter);
         Widgets.Picture(plate.transform, "Часы", new Rect(90, top - 170, 80, 80), Resources.Load<Sprite>("Ui/icon-clock"), Theme.Gold).raycastTarget = false;
