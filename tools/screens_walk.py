@@ -246,8 +246,8 @@ BOOK_LEFT, BOOK_RIGHT = (45, 460), (495, 460)
 
 
 def settings_row(n):
-    """The centre of the n-th row of the settings page, counted from 1 at the top; rows are 83 pixels apart."""
-    return 270, int(78.5 + 83 * n)
+    """The centre of the n-th row of the settings page, counted from 1 at the top; rows are 76 pixels apart."""
+    return 270, 71 + 76 * n
 
 
 MUSIC, SOUND, COMFORT, INTRO, RATE, SHARE, PRIVACY, RESET = (settings_row(n) for n in range(1, 9))
