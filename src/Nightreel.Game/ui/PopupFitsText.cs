@@ -22,6 +22,9 @@ public sealed class PopupFitsText : Behaviour
     /// <summary>The height of the body under the text: the buttons and the gap above them.</summary>
     public float below;
 
+    /// <summary>The band above the text; a popup without a title keeps only a margin there.</summary>
+    public float titleBand = TitleBand;
+
     /// <summary>The panel grows no taller than this; a longer text is cut rather than pushed off the screen.</summary>
     public float tallest = 1700f;
 
@@ -40,10 +43,10 @@ public sealed class PopupFitsText : Behaviour
         _fitted = need;
         var panel = frame.Panel.rectTransform;
         var width = panel.sizeDelta.X;
-        var height = Math.Min(tallest, TitleBand + need + below + BottomMargin);
+        var height = Math.Min(tallest, titleBand + need + below + BottomMargin);
         panel.sizeDelta = new System.Numerics.Vector2(width, height);
         frame.Title.rectTransform.PlaceAt(new Rect(40, height - 140, width - 80, 110));
-        frame.Body.PlaceAt(new Rect(40, BottomMargin, width - 80, height - TitleBand - BottomMargin));
-        text.rectTransform.PlaceAt(new Rect(0, below, width - 80, height - TitleBand - BottomMargin - below));
+        frame.Body.PlaceAt(new Rect(40, BottomMargin, width - 80, height - titleBand - BottomMargin));
+        text.rectTransform.PlaceAt(new Rect(0, below, width - 80, height - titleBand - BottomMargin - below));
     }
 }
