@@ -120,8 +120,13 @@ public static class MainScreenBuilder
     {
         var frame = Widgets.Popup(overlay, name, new Vector2(860, 560), name);
         var width = frame.Body.rect.width;
-        Widgets.Label(frame.Body, "Текст", new Rect(0, 170, width, 200), text, TextRole.Body, TextAnchor.MiddleCenter);
-        var ok = Widgets.Button(frame.Body, CloseCaption, new Rect(width / 2 - 220, 30, 440, Theme.ButtonHeight));
+        const float below = 40f + Theme.ButtonHeight + 60f;
+        var words = Widgets.Label(frame.Body, "Текст", new Rect(0, below, width, 200), text, TextRole.Body, TextAnchor.MiddleCenter);
+        var fit = frame.Root.gameObject.AddComponent<PopupFitsText>();
+        fit.frame = frame;
+        fit.text = words;
+        fit.below = below;
+        var ok = Widgets.Button(frame.Body, CloseCaption, new Rect(width / 2 - 220, 40, 440, Theme.ButtonHeight));
         var dialog = frame.Root.gameObject.AddComponent<T>();
         dialog.closeButton = ok.Button;
         var keys = frame.Root.gameObject.AddComponent<UIPopupKeys>();
