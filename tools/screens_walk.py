@@ -304,7 +304,8 @@ def level_one():
     shot('artefact-in-the-film')
     press(lambda: click(82, 537))
     move(250, 650)
-    time.sleep(0.5)
+    # The task's plate goes a second after the pointer moves off; the page shows the picture as the child searches it.
+    time.sleep(2)
     shot('artefact-search')
     click(420, 782)
     wait_event('Artefact_Win_Scene', 'Shown')
