@@ -31,8 +31,15 @@ public sealed class UINotice : Behaviour, IBackPressHandler
     public float bottom;
 
     private float _left;
+    private int _hiddenOnFrame = -1;
 
     public bool IsShown => plate is not null && plate.gameObject.activeSelf;
+
+    /// <summary>
+    /// Whether this frame's Enter is the notice's: while it shows, and in the frame it went, so the key that closes
+    /// it does not also answer the panel beneath (the consent, whose link can raise a notice).
+    /// </summary>
+    public bool HoldsKeys => IsShown || _hiddenOnFrame == Time.frameCount;
 
     /// <summary>The menu's notice, when the menu is loaded.</summary>
     public static UINotice? Current => FindFirstObjectByType<UINotice>(includeInactive: true);
@@ -55,7 +62,12 @@ public sealed class UINotice : Behaviour, IBackPressHandler
         plate.gameObject.SetActive(true);
     }
 
-    public void Hide() => plate?.gameObject.SetActive(false);
+    public void Hide()
+    {
+        if (!IsShown) return;
+        _hiddenOnFrame = Time.frameCount;
+        plate!.gameObject.SetActive(false);
+    }
 
     public bool HandleBackPress()
     {

@@ -63,6 +63,26 @@ public sealed class ConsentPanelTests : IDisposable
         Assert.Equal(1, Preferences.GetInt("PrivacyPolicy"));
     }
 
+    [Fact]
+    public void The_enter_that_closes_a_notice_over_the_panel_does_not_accept_it()
+    {
+        using var rig = GameRig.Returning(_data);
+        // As when the panel's link finds no browser.
+        var notice = Game.Menu.UINotice.Current!;
+        notice.Show(WebLink.FailedTitle, string.Format(WebLink.FailedText, "https://nightreel.example.org/privacy"));
+        rig.Game.Host.Step();
+
+        rig.Game.Host.Input.PressKey(KeyCode.Return);
+        rig.Game.Host.Step(2);
+        Assert.False(notice.IsShown);
+        Assert.True(Panel!.gameObject.activeSelf);
+        Assert.Equal(0, Preferences.GetInt("PrivacyPolicy"));
+
+        rig.Game.Host.Input.PressKey(KeyCode.Return);
+        rig.Game.Host.Step(2);
+        Assert.False(Panel.gameObject.activeSelf);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
