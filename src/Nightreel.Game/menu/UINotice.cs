@@ -7,8 +7,8 @@ namespace Nightreel.Game.Menu;
 
 /// <summary>
 /// The menu's short notice: a plate over the bottom banner with a title and a line or two, for a link the computer
-/// could not open or a share. It blocks nothing around it, goes by itself after a few seconds, and a click on it,
-/// Escape or Enter take it away sooner. A new notice takes the place of the one showing.
+/// could not open or a share. It blocks nothing around it, goes by itself after a few seconds or when its page
+/// does, and a click on it, Escape or Enter take it away sooner. A new notice takes the place of the one showing.
 /// </summary>
 public sealed class UINotice : Behaviour, IBackPressHandler
 {
@@ -32,6 +32,8 @@ public sealed class UINotice : Behaviour, IBackPressHandler
 
     private float _left;
     private int _hiddenOnFrame = -1;
+    private PageNavigation? _navigation;
+    private UIPage? _shownOver;
 
     public bool IsShown => plate is not null && plate.gameObject.activeSelf;
 
@@ -59,6 +61,8 @@ public sealed class UINotice : Behaviour, IBackPressHandler
         // Kept off the close cross on both sides, so the title stays centred.
         title.rectTransform.PlaceAt(new Rect(Padding + CrossRoom, height - Padding * 0.6f - TitleHeight, width - 2 * (Padding + CrossRoom), TitleHeight));
         _left = seconds;
+        _navigation ??= FindFirstObjectByType<PageNavigation>();
+        _shownOver = _navigation?.currentPage;
         plate.gameObject.SetActive(true);
     }
 
@@ -79,6 +83,12 @@ public sealed class UINotice : Behaviour, IBackPressHandler
     protected override void Update()
     {
         if (!IsShown) return;
+        // It belongs to the page it was shown over: another page has its own buttons where it lies.
+        if (_navigation is not null && _navigation.currentPage != _shownOver)
+        {
+            Hide();
+            return;
+        }
         _left -= Time.unscaledDeltaTime;
         if (_left <= 0f || Input.GetKeyDown(KeyCode.Return)) Hide();
     }

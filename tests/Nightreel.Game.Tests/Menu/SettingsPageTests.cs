@@ -145,6 +145,22 @@ public sealed class SettingsPageTests
     }
 
     [Fact]
+    public void The_notice_goes_with_its_page_and_does_not_lie_over_the_main_screens_buttons()
+    {
+        using var rig = Open(opener: new NoBrowser());
+        rig.Game.TapCaption(SettingsPageBuilder.Privacy);
+        var notice = UINotice.Current!;
+        Assert.True(notice.IsShown);
+
+        var settings = rig.Find<UIPage>(SettingsPageBuilder.Title);
+        rig.Game.Tap((RectTransform)settings.GetComponentsInChildren<UIBackButton>()[0].transform);
+        rig.Seconds(0.5f);
+
+        Assert.True(rig.Find<UIPage>("Главная").gameObject.activeInHierarchy);
+        Assert.False(notice.IsShown);
+    }
+
+    [Fact]
     public void The_reset_asks_first_and_escape_leaves_the_settings_page_for_the_main_screen()
     {
         using var rig = Open();
