@@ -28,6 +28,9 @@ public sealed class ComfortText : Behaviour
 
     public bool shrinkToFit;
 
+    /// <summary>Steps back only as far as keeps every word whole; the box's height is left to the panel that grows with it.</summary>
+    public bool wholeWords;
+
     /// <summary>How far a caption that would not fit may step down; 0 keeps it at the size it was built with.</summary>
     public float smallest;
 
@@ -43,6 +46,17 @@ public sealed class ComfortText : Behaviour
     private string? _fitted;
 
     public ComfortOptions? Options { set => _options = value; }
+
+    /// <summary>The size the text was built with, before the player's text size; a text not yet woken still has it.</summary>
+    public float BuiltSize => _text is null ? GetComponent<Text>()?.fontSize ?? 0f : _size;
+
+    /// <summary>Lets a text in a fixed box grow with the text size as far as the box holds it.</summary>
+    public static ComfortText Within(Text text)
+    {
+        var comfort = text.gameObject.AddComponent<ComfortText>();
+        comfort.shrinkToFit = true;
+        return comfort;
+    }
 
     protected override void Awake()
     {
@@ -71,7 +85,7 @@ public sealed class ComfortText : Behaviour
     // A caption may be given its words after it was fitted (the start button takes the level's title).
     protected override void LateUpdate()
     {
-        if (shrinkToFit && _options is not null && _text is not null && !ReferenceEquals(_text.text, _fitted)) Apply();
+        if ((shrinkToFit || wholeWords) && _options is not null && _text is not null && !ReferenceEquals(_text.text, _fitted)) Apply();
     }
 
     public void Apply()
@@ -80,6 +94,7 @@ public sealed class ComfortText : Behaviour
         _text.fontSize = _size * _options.TextScale;
         _fitted = _text.text;
         if (shrinkToFit) StepDownToFit(_text, smallest > 0f ? Math.Min(smallest, _size) : _size, _size * FitStep);
+        if (wholeWords) KeepWordsWhole(_text);
         if (reserveFor.Count > 0) Reserve(_text);
         var high = _options.HighContrast;
         _text.outlineWidth = high ? Math.Max(_outline, HighContrast.OutlineWidth) : _outline;
@@ -110,6 +125,11 @@ public sealed class ComfortText : Behaviour
         while (text.fontSize > smallest && !Fits(text)) text.fontSize = Math.Max(smallest, text.fontSize - step);
     }
 
+    private void KeepWordsWhole(Text text)
+    {
+        while (text.fontSize > _size && BreaksAWord(text.textInfo)) text.fontSize = Math.Max(_size, text.fontSize - _size * FitStep);
+    }
+
     private void Reserve(Text text)
     {
         var box = text.rectTransform;
@@ -120,7 +140,7 @@ public sealed class ComfortText : Behaviour
         foreach (var line in reserveFor)
         {
             text.text = line;
-            while (text.fontSize > _size && BreaksAWord(text.textInfo)) text.fontSize = Math.Max(_size, text.fontSize - _size * FitStep);
+            KeepWordsWhole(text);
         }
         foreach (var line in reserveFor)
         {

@@ -1,6 +1,7 @@
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Input;
 using Nightreel.Engine.Ui;
+using Nightreel.Game.Comfort;
 using Nightreel.Game.Ui;
 
 namespace Nightreel.Game.Menu;
@@ -30,6 +31,14 @@ public sealed class UINotice : Behaviour, IBackPressHandler
     /// <summary>Where the plate's lower edge stays as it grows upward with its text.</summary>
     public float bottom;
 
+    /// <summary>How high the plate may reach, under the lowest row of the page; larger letters shrink back to stay below it.</summary>
+    public float top = float.PositiveInfinity;
+
+    // Each step back is this much of the built size.
+    private const float FitStep = 0.05f;
+
+    private (float Title, float Body) _laidOut;
+
     private float _left;
     private int _hiddenOnFrame = -1;
     private PageNavigation? _navigation;
@@ -52,18 +61,46 @@ public sealed class UINotice : Behaviour, IBackPressHandler
         title.text = heading;
         body.text = text;
         var width = plate.rect.width;
-        // The body's width is fixed, so its height is known before the plate is laid out.
+        // The widths are fixed, so the player's text size is applied before the heights are measured.
         body.rectTransform.PlaceAt(new Rect(Padding, Padding, width - 2 * Padding, 10f));
-        var lines = MathF.Ceiling(body.preferredHeight);
-        body.rectTransform.PlaceAt(new Rect(Padding, Padding, width - 2 * Padding, lines));
-        var height = Padding + lines + TitleGap + TitleHeight + Padding * 0.6f;
-        plate.PlaceAt(new Rect(plate.anchoredPosition.X, bottom, width, height));
-        // Kept off the close cross on both sides, so the title stays centred.
-        title.rectTransform.PlaceAt(new Rect(Padding + CrossRoom, height - Padding * 0.6f - TitleHeight, width - 2 * (Padding + CrossRoom), TitleHeight));
+        title.rectTransform.PlaceAt(new Rect(Padding + CrossRoom, 0f, width - 2 * (Padding + CrossRoom), TitleHeight));
+        body.GetComponent<ComfortText>()?.Apply();
+        title.GetComponent<ComfortText>()?.Apply();
+        Layout();
         _left = seconds;
         _navigation ??= FindFirstObjectByType<PageNavigation>();
         _shownOver = _navigation?.currentPage;
         plate.gameObject.SetActive(true);
+    }
+
+    private void Layout()
+    {
+        var bodySize = body!.GetComponent<ComfortText>()?.BuiltSize ?? body.fontSize;
+        var titleSize = title!.GetComponent<ComfortText>()?.BuiltSize ?? title.fontSize;
+        var width = plate!.rect.width;
+        float Need() => Padding + MathF.Ceiling(body.preferredHeight) + TitleGap + TitleLine() + Padding * 0.6f;
+        float TitleLine() => Math.Max(TitleHeight, MathF.Ceiling(title.preferredHeight));
+        // Larger letters grow the plate only as far as the gap under the rows; then they step back towards the
+        // built size, the title first, so the words to read keep as much of their size as the gap allows.
+        while (Need() > top - bottom && (body.fontSize > bodySize || title.fontSize > titleSize))
+        {
+            if (title.fontSize > titleSize) title.fontSize = Math.Max(titleSize, title.fontSize - titleSize * FitStep);
+            else body.fontSize = Math.Max(bodySize, body.fontSize - bodySize * FitStep);
+        }
+        var lines = MathF.Ceiling(body.preferredHeight);
+        var titleLine = TitleLine();
+        var height = Padding + lines + TitleGap + titleLine + Padding * 0.6f;
+        body.rectTransform.PlaceAt(new Rect(Padding, Padding, width - 2 * Padding, lines));
+        plate.PlaceAt(new Rect(plate.anchoredPosition.X, bottom, width, height));
+        // Kept off the close cross on both sides, so the title stays centred.
+        title.rectTransform.PlaceAt(new Rect(Padding + CrossRoom, height - Padding * 0.6f - titleLine, width - 2 * (Padding + CrossRoom), titleLine));
+        _laidOut = (title.fontSize, body.fontSize);
+    }
+
+    // The text size may change, or a text wake to it, while the notice shows.
+    protected override void LateUpdate()
+    {
+        if (IsShown && (title!.fontSize, body!.fontSize) != _laidOut) Layout();
     }
 
     public void Hide()

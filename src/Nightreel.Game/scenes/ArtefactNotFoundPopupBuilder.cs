@@ -20,7 +20,9 @@ public static class ArtefactNotFoundPopupBuilder
         var area = Widgets.Box(canvas.transform, "Экран", ArtefactsGameSceneBuilder.Picture);
         var frame = Widgets.Popup(area, "Артефакт не найден", new Vector2(900, 900), Title);
         var body = frame.Body.rect.size;
-        Widgets.Label(frame.Body, "Текст", new Rect(10, 250, body.X - 20, body.Y - 260), Text, TextRole.Body, TextAnchor.MiddleCenter).raycastTarget = false;
+        var words = Widgets.Label(frame.Body, "Текст", new Rect(10, 250, body.X - 20, body.Y - 260), Text, TextRole.Body, TextAnchor.MiddleCenter);
+        words.raycastTarget = false;
+        PopupFitsText.Follow(frame, words, below: 250f);
         var restart = Widgets.Button(frame.Body, "Переиграть", new Rect((body.X - 500) / 2f, 130, 500, 120));
         var close = Widgets.Button(frame.Body, "Закрыть", new Rect((body.X - 360) / 2f, 0, 360, 110), ButtonLook.Secondary);
         var popup = canvas.gameObject.AddComponent<UIArtefactNotFindedPopup>();

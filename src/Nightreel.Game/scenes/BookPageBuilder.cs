@@ -46,6 +46,7 @@ public static class BookPageBuilder
         MapPageBuilder.BackButton(bar, page, RemoteConfigKeys.InterstitialArtefactBook, Placement);
 
         var levelName = Widgets.Label(page.transform, "Название уровня", new Rect(90, 1560, 900, 110), string.Empty, TextRole.Heading, TextAnchor.MiddleCenter);
+        Comfort.ComfortText.Within(levelName);
         var nameControl = levelName.gameObject.AddComponent<UIBookPageLevelName>();
         nameControl.label = levelName;
 

@@ -38,12 +38,7 @@ public static class ConsentPanelBuilder
             "чтобы стать лучше. Ничего о тебе самом мы не собираем.\n\n" +
             $"Подробнее — в <link=\"{url}\"><color=#F0BE5A><b>политике конфиденциальности</b></color></link>.");
         text.gameObject.AddComponent<TextWithUrl>().text = text;
-        text.gameObject.AddComponent<Comfort.ComfortText>();
-        frame.Title.gameObject.AddComponent<Comfort.ComfortText>().shrinkToFit = true;
-        var fit = frame.Root.gameObject.AddComponent<PopupFitsText>();
-        fit.frame = frame;
-        fit.text = text;
-        fit.below = ButtonsBand;
+        PopupFitsText.Follow(frame, text, ButtonsBand);
 
         var read = Widgets.Button(body, ReadCaption, new Rect(0, 40, (width - 40) / 2, Theme.ButtonHeight), ButtonLook.Secondary);
         var link = read.gameObject.AddComponent<ButtonWithUrl>();

@@ -29,11 +29,7 @@ public static class DialogBoxBuilder
         var width = frame.Body.rect.width;
         frame.Title.gameObject.SetActive(false);
         var message = Widgets.Label(frame.Body, "Вопрос", new Rect(0, ButtonsBand, width, 330), text, TextRole.Body, Engine.Ui.TextAnchor.MiddleCenter);
-        var fit = frame.Root.gameObject.AddComponent<PopupFitsText>();
-        fit.frame = frame;
-        fit.text = message;
-        fit.below = ButtonsBand;
-        fit.titleBand = 70f;
+        PopupFitsText.Follow(frame, message, ButtonsBand, titleBand: 70f);
         var cancel = Widgets.Button(frame.Body, noCaption, new Rect(0, 40, (width - 40) / 2, Theme.ButtonHeight), ButtonLook.Secondary);
         var yes = Widgets.Button(frame.Body, okCaption, new Rect((width + 40) / 2, 40, (width - 40) / 2, Theme.ButtonHeight), okLook);
 

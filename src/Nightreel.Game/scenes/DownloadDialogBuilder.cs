@@ -38,16 +38,17 @@ public static class DownloadDialogBuilder
         var w = body.rect.width;
 
         var start = Page(body, "Начало");
-        Widgets.Label(start, "Заголовок", new Rect(0, 560, w, 70), Texts.StartHeading, TextRole.Heading, TextAnchor.MiddleCenter);
-        Widgets.Label(start, "Текст", new Rect(20, 440, w - 40, 110), Texts.StartBody, TextRole.Body, TextAnchor.MiddleCenter);
-        Widgets.Label(start, "Подпись размера", new Rect(0, 360, w, 60), Texts.SizeCaption, TextRole.Caption, TextAnchor.MiddleCenter);
+        // The boxes leave room for the largest text, so the words grow in place rather than step over each other.
+        Grows(Widgets.Label(start, "Заголовок", new Rect(0, 560, w, 95), Texts.StartHeading, TextRole.Heading, TextAnchor.MiddleCenter));
+        Grows(Widgets.Label(start, "Текст", new Rect(20, 425, w - 40, 132), Texts.StartBody, TextRole.Body, TextAnchor.MiddleCenter));
+        Grows(Widgets.Label(start, "Подпись размера", new Rect(0, 355, w, 68), Texts.SizeCaption, TextRole.Caption, TextAnchor.MiddleCenter));
         dialog.loadingSize = Widgets.Label(start, "Размер", new Rect(0, 260, w, 100), "0.0mb", 72f, FontStyle.SansBold, TextAnchor.MiddleCenter, Theme.Gold, outline: 3f);
         dialog.loadingButton = Widgets.Button(start, Texts.Load, new Rect(w / 2 - 380, 40, 370, Theme.ButtonHeight), () => { }).Button;
         Widgets.Button(start, Texts.Cancel, new Rect(w / 2 + 10, 40, 370, Theme.ButtonHeight), dialog.Close, ButtonLook.Secondary);
 
         var loading = Page(body, "Загрузка");
-        Widgets.Label(loading, "Заголовок", new Rect(0, 560, w, 70), Texts.LoadingHeading, TextRole.Heading, TextAnchor.MiddleCenter);
-        Widgets.Label(loading, "Текст", new Rect(20, 460, w - 40, 80), Texts.LoadingBody, TextRole.Body, TextAnchor.MiddleCenter);
+        Grows(Widgets.Label(loading, "Заголовок", new Rect(0, 560, w, 95), Texts.LoadingHeading, TextRole.Heading, TextAnchor.MiddleCenter));
+        Grows(Widgets.Label(loading, "Текст", new Rect(20, 415, w - 40, 140), Texts.LoadingBody, TextRole.Body, TextAnchor.MiddleCenter));
         var bar = Widgets.ProgressBar(loading, "Полоса", new Rect(40, 330, w - 80, 64), showPercent: false);
         dialog._loadingProgress = bar.Fill;
         dialog.loadingPercentText = Widgets.Label(loading, "Проценты", new Rect(0, 210, w, 100), "0%", 72f, FontStyle.SansBold, TextAnchor.MiddleCenter, Theme.Gold, outline: 3f);
@@ -67,12 +68,15 @@ public static class DownloadDialogBuilder
         return dialog;
     }
 
+    private static void Grows(Text text) => Comfort.ComfortText.Within(text);
+
     private static RectTransform Page(RectTransform body, string name) => Widgets.Stretched(body, name);
 
     private static Text Notice(RectTransform page, float w, string heading, string text, UIAddressablesContext dialog)
     {
-        Widgets.Label(page, "Заголовок", new Rect(0, 540, w, 90), heading, TextRole.Heading, TextAnchor.MiddleCenter);
-        var body = Widgets.Label(page, "Текст", new Rect(20, 300, w - 40, 200), text, TextRole.Body, TextAnchor.MiddleCenter);
+        Grows(Widgets.Label(page, "Заголовок", new Rect(0, 520, w, 150), heading, TextRole.Heading, TextAnchor.MiddleCenter));
+        var body = Widgets.Label(page, "Текст", new Rect(20, 200, w - 40, 300), text, TextRole.Body, TextAnchor.MiddleCenter);
+        Grows(body);
         Widgets.Button(page, Texts.Back, new Rect(w / 2 - 380, 40, 370, Theme.ButtonHeight), dialog.ReturnToStartLoadingPage);
         Widgets.Button(page, Texts.Close, new Rect(w / 2 + 10, 40, 370, Theme.ButtonHeight), dialog.Close, ButtonLook.Secondary);
         return body;

@@ -104,7 +104,7 @@ public static class MainScreenBuilder
         var hint = Widgets.Box(overlay, "Подсказка об артефакте", new Rect(90, 1480, 900, 230));
         var hintPanel = Widgets.Panel(hint, "Табличка", new Rect(0, 0, 900, 230));
         Widgets.Picture(hintPanel.transform, "Лупа", new Rect(30, 55, 120, 120), Resources.Load<Sprite>("Ui/looking-glass"), Color.White).raycastTarget = false;
-        Widgets.Label(hintPanel.transform, "Текст", new Rect(170, 20, 600, 190), HintText, TextRole.Body, TextAnchor.MiddleLeft);
+        Comfort.ComfortText.Within(Widgets.Label(hintPanel.transform, "Текст", new Rect(170, 20, 600, 190), HintText, TextRole.Body, TextAnchor.MiddleLeft));
         var close = Widgets.Button(hintPanel.transform, string.Empty, new Rect(790, 70, 90, 90), ButtonLook.Secondary);
         Comfort.SpokenLabel.Set(close.gameObject, "Закрыть подсказку");
         Widgets.Picture(close.transform, "Закрыть", new Rect(15, 15, 60, 60), Resources.Load<Sprite>("Ui/icon-close"), Theme.Ink).raycastTarget = false;
@@ -122,10 +122,7 @@ public static class MainScreenBuilder
         var width = frame.Body.rect.width;
         const float below = 40f + Theme.ButtonHeight + 60f;
         var words = Widgets.Label(frame.Body, "Текст", new Rect(0, below, width, 200), text, TextRole.Body, TextAnchor.MiddleCenter);
-        var fit = frame.Root.gameObject.AddComponent<PopupFitsText>();
-        fit.frame = frame;
-        fit.text = words;
-        fit.below = below;
+        PopupFitsText.Follow(frame, words, below);
         var ok = Widgets.Button(frame.Body, CloseCaption, new Rect(width / 2 - 220, 40, 440, Theme.ButtonHeight));
         var dialog = frame.Root.gameObject.AddComponent<T>();
         dialog.closeButton = ok.Button;
@@ -159,8 +156,8 @@ public static class MainScreenBuilder
         var root = Widgets.Box(home, "Скоро", new Rect(0, 330, 1080, 1590));
         root.gameObject.AddComponent<Image>().color = Theme.Night.WithAlpha(0.96f);
         Widgets.Picture(root, "Картинка", new Rect(190, 560, 700, 700), Resources.Load<Sprite>("Ui/coming-soon"), Color.White).preserveAspect = true;
-        Widgets.Title(root, new Rect(60, 380, 960, 150), ComingSoonTitle);
-        Widgets.Label(root, "Текст", new Rect(120, 170, 840, 200), ComingSoonBody, TextRole.Body, TextAnchor.UpperCenter);
+        Comfort.ComfortText.Within(Widgets.Title(root, new Rect(60, 380, 960, 150), ComingSoonTitle));
+        Comfort.ComfortText.Within(Widgets.Label(root, "Текст", new Rect(120, 140, 840, 230), ComingSoonBody, TextRole.Body, TextAnchor.UpperCenter));
         var page = root.gameObject.AddComponent<UIMainScreenCommingSoon>();
         root.gameObject.SetActive(false);
         return page;

@@ -33,6 +33,8 @@ public static class NoticeBuilder
         var title = Widgets.Label(plate.transform, "Заголовок", new Rect(0, 0, 960, UINotice.TitleHeight), string.Empty, TextRole.Heading, TextAnchor.MiddleCenter);
         var body = Widgets.Label(plate.transform, "Текст", new Rect(0, 0, 960, 60), string.Empty, TextRole.Body, TextAnchor.UpperCenter);
         title.raycastTarget = body.raycastTarget = false;
+        title.gameObject.AddComponent<Comfort.ComfortText>().wholeWords = true;
+        body.gameObject.AddComponent<Comfort.ComfortText>().wholeWords = true;
         // The plate itself is the close button; the cross says so.
         var cross = Widgets.Picture(plate.transform, "Закрыть", new Rect(0, 0, 44, 44), Resources.Load<Sprite>("Ui/icon-close"), Theme.MutedInk);
         cross.raycastTarget = false;
@@ -45,6 +47,7 @@ public static class NoticeBuilder
         notice.title = title;
         notice.body = body;
         notice.bottom = BannerBand.Height + BannerGap;
+        notice.top = SettingsPageBuilder.LowestRowBottom - BannerGap;
         plate.GetComponent<Button>()!.onClick.AddListener(notice.Hide);
         plate.gameObject.SetActive(false);
         return notice;

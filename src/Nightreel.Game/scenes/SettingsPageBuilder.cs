@@ -33,6 +33,12 @@ public static class SettingsPageBuilder
     private const float Left = 90f;
     private const float Width = 900f;
 
+    // The rows a player sees; the development build adds one more under them.
+    private const int PlayerRows = 8;
+
+    /// <summary>The lower edge of the lowest row a player sees: the menu's notice stays under it.</summary>
+    public const float LowestRowBottom = 1920 - MapPageBuilder.BarHeight - BelowBar - PlayerRows * (RowHeight + RowGap);
+
     public static UIPage Build(Transform pages)
     {
         var page = MainMenuSceneBuilder.Page(pages, Title);

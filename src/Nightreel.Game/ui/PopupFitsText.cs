@@ -30,6 +30,22 @@ public sealed class PopupFitsText : Behaviour
 
     private float _fitted = -1f;
 
+    /// <summary>
+    /// Makes <paramref name="text"/> and the popup's title follow the player's text size, the panel as tall as the
+    /// text then needs above the <paramref name="below"/> band of its buttons.
+    /// </summary>
+    public static PopupFitsText Follow(PopupFrame frame, Text text, float below, float titleBand = TitleBand)
+    {
+        text.gameObject.AddComponent<Comfort.ComfortText>().wholeWords = true;
+        frame.Title.gameObject.AddComponent<Comfort.ComfortText>().shrinkToFit = true;
+        var fit = frame.Root.gameObject.AddComponent<PopupFitsText>();
+        fit.frame = frame;
+        fit.text = text;
+        fit.below = below;
+        fit.titleBand = titleBand;
+        return fit;
+    }
+
     protected override void Start() => Fit();
 
     protected override void LateUpdate() => Fit();

@@ -29,7 +29,8 @@ public static class ExitPopupBuilder
         sound.audioDefault = AudioDefault.ShowPopup;
         sound.playOnEnable = true;
 
-        Widgets.Label(frame.Body, "Пояснение", new Rect(0, 200, 820, 180), Explanation, TextRole.Body, TextAnchor.MiddleCenter);
+        var explanation = Widgets.Label(frame.Body, "Пояснение", new Rect(0, 200, 820, 180), Explanation, TextRole.Body, TextAnchor.MiddleCenter);
+        PopupFitsText.Follow(frame, explanation, below: 200f);
         var stay = Widgets.Button(frame.Body, StayCaption, new Rect(430, 20, 390, Theme.ButtonHeight), popup.Hide);
         var leave = Widgets.Button(frame.Body, LeaveCaption, new Rect(0, 20, 390, Theme.ButtonHeight), popup.ExitEpisode, ButtonLook.Secondary);
         return new ExitPopup(popup, stay, leave);

@@ -38,11 +38,13 @@ public static class FailScreenBuilder
         sound.playOnEnable = true;
 
         var column = InGameLayout.Centred(root, "Окно", new Vector2(InGameLayout.Width, 1500));
-        Widgets.Title(column, new Rect(60, 1330, 960, 120), Title);
-        Widgets.Label(column, "Утешение", new Rect(80, 1230, 920, 90), Comfort, TextRole.Body, TextAnchor.MiddleCenter);
+        Game.Comfort.ComfortText.Within(Widgets.Title(column, new Rect(60, 1330, 960, 120), Title));
+        // Room for two lines of the largest text between the title and the ring.
+        Game.Comfort.ComfortText.Within(Widgets.Label(column, "Утешение", new Rect(80, 1140, 920, 185), Comfort, TextRole.Body, TextAnchor.MiddleCenter));
 
         var timer = Ring(column, new Rect(390, 830, 300, 300));
-        timer.caption = Widgets.Label(column, "Отсчёт", new Rect(80, 730, 920, 80), RingCaption, TextRole.Caption, TextAnchor.MiddleCenter);
+        timer.caption = Widgets.Label(column, "Отсчёт", new Rect(80, 660, 920, 160), RingCaption, TextRole.Caption, TextAnchor.MiddleCenter);
+        Game.Comfort.ComfortText.Within(timer.caption);
 
         var revive = Widgets.Button(column, ReviveCaption, new Rect(140, 520, 800, Theme.ButtonHeight)).gameObject.AddComponent<UIReviveButton>();
         var video = Widgets.Button(column, ContinueCaption, new Rect(140, 370, 800, Theme.ButtonHeight), ButtonLook.Secondary);

@@ -31,7 +31,7 @@ public static class InGameNoticesBuilder
     private static T Notice<T>(Transform parent, string name, string title, string text) where T : UIDialogBase
     {
         var frame = Widgets.Popup(parent, name, new Vector2(860, 560), title);
-        Widgets.Label(frame.Body, "Текст", new Rect(0, 170, 780, 160), text, TextRole.Body, TextAnchor.MiddleCenter);
+        PopupFitsText.Follow(frame, Widgets.Label(frame.Body, "Текст", new Rect(0, 170, 780, 160), text, TextRole.Body, TextAnchor.MiddleCenter), below: 170f);
         var close = Widgets.Button(frame.Body, CloseCaption, new Rect(190, 20, 400, Theme.ButtonHeight));
         var go = frame.Root.gameObject;
         var sound = go.AddComponent<SoundEffects>();

@@ -24,7 +24,9 @@ public static class PausePopupBuilder
     public static PausePopup Build(Transform parent, GameObject host)
     {
         var frame = Widgets.Popup(parent, Title, new Vector2(860, 760), Title);
-        Widgets.Label(frame.Body, "Подсказка", new Rect(0, 450, 780, 100), Hint, TextRole.Body, TextAnchor.MiddleCenter).raycastTarget = false;
+        var hint = Widgets.Label(frame.Body, "Подсказка", new Rect(0, 450, 780, 100), Hint, TextRole.Body, TextAnchor.MiddleCenter);
+        hint.raycastTarget = false;
+        PopupFitsText.Follow(frame, hint, below: 450f);
         var resume = Widgets.Button(frame.Body, ResumeCaption, new Rect(90, 300, 600, Theme.ButtonHeight));
         var history = Widgets.Button(frame.Body, HistoryCaption, new Rect(90, 160, 600, Theme.ButtonHeight), ButtonLook.Secondary);
         var leave = Widgets.Button(frame.Body, LeaveCaption, new Rect(90, 20, 600, Theme.ButtonHeight), ButtonLook.Secondary);

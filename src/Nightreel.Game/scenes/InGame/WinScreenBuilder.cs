@@ -31,8 +31,8 @@ public static class WinScreenBuilder
         // In the sky of the picture, so the heroes at its foot stay in view.
         var column = InGameLayout.TopStrip(root, "Окно", 800);
         Widgets.Panel(column, "Плашка", new Rect(60, 160, 960, 540));
-        Widgets.Title(column, new Rect(90, 540, 900, 120), Title);
-        Widgets.Label(column, "Похвала", new Rect(110, 400, 860, 130), Praise, TextRole.Body, TextAnchor.MiddleCenter);
+        Game.Comfort.ComfortText.Within(Widgets.Title(column, new Rect(90, 540, 900, 140), Title));
+        Game.Comfort.ComfortText.Within(Widgets.Label(column, "Похвала", new Rect(110, 350, 860, 185), Praise, TextRole.Body, TextAnchor.MiddleCenter));
         var end = Widgets.Button(column, EndCaption, new Rect(190, 220, 700, Theme.ButtonHeight)).gameObject.AddComponent<UIEpisodeEndsButton>();
 
         root.gameObject.AddComponent<Comfort.SpokenScreen>().words = $"{Title} {Praise}";
