@@ -86,12 +86,12 @@ public static class BookPageBuilder
     /// <summary>The book button on the main screen, with its badge for artefacts not yet looked at.</summary>
     public static UIBookButton OpenButton(UIPage home, BookPage book, UILoadingPage loading)
     {
-        // Beside the map button, which takes the middle of the bottom row.
-        var themed = Widgets.Button(home.transform, OpenCaption, new Rect(185, 170, 290, Theme.ButtonHeight), ButtonLook.Secondary);
-        themed.Caption.rectTransform.PlaceAt(new Rect(110, 0, 170, Theme.ButtonHeight));
+        // Beside the map button, the row centred under the start button; wide enough that the largest text keeps clear of the icon.
+        var themed = Widgets.Button(home.transform, OpenCaption, new Rect(150, 170, 330, Theme.ButtonHeight), ButtonLook.Secondary);
+        themed.Caption.rectTransform.PlaceAt(new Rect(116, 0, 200, Theme.ButtonHeight));
         Widgets.Picture(themed.transform, "Значок", new Rect(26, 18, 84, 84), Resources.Load<Sprite>("Ui/icon-book"), Theme.Ink).raycastTarget = false;
         // On the button's top-right corner, poking only a little over it: the countdown plate sits just above.
-        var badge = Widgets.Picture(themed.transform, "Новое", new Rect(222, 62, 72, 72), Resources.Load<Sprite>("Ui/badge-new"), Color.White);
+        var badge = Widgets.Picture(themed.transform, "Новое", new Rect(262, 62, 72, 72), Resources.Load<Sprite>("Ui/badge-new"), Color.White);
         badge.raycastTarget = false;
 
         var flipperObject = new GameObject("В книгу");

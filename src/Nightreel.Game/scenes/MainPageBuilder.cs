@@ -13,8 +13,8 @@ public static class MainPageBuilder
 
     public static UIMapButton Build(UIPage home, MapPageBuilder.MapPage map, UILoadingPage loading)
     {
-        var themed = Widgets.Button(home.transform, MapCaption, new Rect(495, 170, 400, Theme.ButtonHeight), () => { }, ButtonLook.Secondary);
-        themed.Caption.rectTransform.PlaceAt(new Rect(110, 0, 270, Theme.ButtonHeight));
+        var themed = Widgets.Button(home.transform, MapCaption, new Rect(500, 170, 430, Theme.ButtonHeight), () => { }, ButtonLook.Secondary);
+        themed.Caption.rectTransform.PlaceAt(new Rect(110, 0, 300, Theme.ButtonHeight));
         Widgets.Picture(themed.transform, "Значок", new Rect(36, 18, 84, 84), Resources.Load<Sprite>("Ui/icon-map"), Theme.Ink).raycastTarget = false;
 
         var flipperObject = new GameObject("На карту");

@@ -172,6 +172,32 @@ public sealed class MainScreenTests
     }
 
     [Theory]
+    [InlineData(100)]
+    [InlineData(150)]
+    public void The_book_and_map_captions_grow_to_the_full_text_size_with_room_between_them_and_their_icons(int percent)
+    {
+        using var rig = MenuRig.MainMenu(folder =>
+        {
+            var data = new FakeGameData(folder);
+            data.Prefs.textSizePercent = percent;
+            return data;
+        });
+        rig.Game.Host.Step(2);
+        var unit = rig.Game.Runtime.Screen.height / 1920f;
+        foreach (var name in new[] { BookPageBuilder.OpenCaption, MainPageBuilder.MapCaption })
+        {
+            var button = rig.Find<Button>(name).transform;
+            var caption = button.Find("Надпись")!.GetComponent<Text>()!;
+            Assert.Equal(Game.Ui.Theme.ButtonSize * percent / 100f, caption.fontSize, 2);
+            var words = caption.rectTransform.WorldRect();
+            var left = words.center.X - caption.preferredWidth * unit / 2f;
+            var icon = button.Find("Значок")!.GetComponent<RectTransform>()!.WorldRect();
+            Assert.True(left - icon.xMax >= 12f * unit, $"'{name}' starts {(left - icon.xMax) / unit:0.#} px after its icon");
+            Assert.True(words.center.X + caption.preferredWidth * unit / 2f <= ((RectTransform)button).WorldRect().xMax - 8f * unit, $"'{name}' reaches its button's edge");
+        }
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_countdown_plate_stays_clear_of_the_book_and_map_buttons_and_the_books_badge(bool shortcut)
