@@ -27,6 +27,8 @@ public sealed class UIHistoryPanel : Behaviour
     public ScrollRect scroll { get; set; } = null!;
     public RectTransform content { get; set; } = null!;
 
+    private float _sizedFor;
+
     public bool IsShown => gameObject.activeSelf;
 
     public void Show()
@@ -92,7 +94,24 @@ public sealed class UIHistoryPanel : Behaviour
     private void Refresh()
     {
         lines.text = Compose(_reader.History);
-        var height = Math.Max(View.height, lines.preferredHeight + 20f);
+        Resize();
+    }
+
+    private void Resize()
+    {
+        // The lines keep a margin inside the content, above and below.
+        var margins = lines.rectTransform.offsetMin.Y - lines.rectTransform.offsetMax.Y;
+        var height = Math.Max(View.height, MathF.Ceiling(lines.preferredHeight + margins));
         content.sizeDelta = new Vector2(content.sizeDelta.X, height);
+        _sizedFor = lines.fontSize;
+    }
+
+    // The player's text size reaches the lines as the panel first opens, after they were measured.
+    protected override void LateUpdate()
+    {
+        if (lines.fontSize == _sizedFor) return;
+        var at = scroll.verticalNormalizedPosition;
+        Resize();
+        scroll.verticalNormalizedPosition = at;
     }
 }

@@ -33,6 +33,7 @@ public static class DownloadDialogBuilder
     public static UIAddressablesContext Build(Transform overlay)
     {
         var frame = Widgets.Popup(overlay, "Окно загрузки", Size, Texts.Title);
+        Grows(frame.Title);
         var dialog = frame.Root.gameObject.AddComponent<UIAddressablesContext>();
         var body = frame.Body;
         var w = body.rect.width;

@@ -180,6 +180,22 @@ public sealed class ReadingPaceTests(ITestOutputHelper output) : IDisposable
         Assert.InRange(history.scroll.verticalNormalizedPosition, 0.5f, 0.999f);
     }
 
+    [Fact]
+    public void At_the_largest_text_the_history_opens_with_larger_lines_and_scrolls_over_all_of_them()
+    {
+        using var level = LevelRig.Start(_data, setup: r => r.Game.Runtime.Scenes.Register("level1", _ => ReadingLevel.Build()), prefs: p => p.textSizePercent = 150);
+        for (var i = 0; i < 30; i++) Reader.Remember($"<b>Варя:</b> Реплика номер {i}, и в ней довольно много слов, чтобы она заняла две строки.");
+        var history = Object.FindFirstObjectByType<UIHistoryPanel>(includeInactive: true)!;
+        history.Show();
+        level.Step(2);
+
+        var built = history.lines.GetComponent<Game.Comfort.ComfortText>()!.BuiltSize;
+        Assert.Equal(built * 1.5f, history.lines.fontSize, 2);
+        // Measured when it opened, before the lines took the player's size: the scroll must still reach the last of them.
+        Assert.True(Game.Comfort.ComfortText.Fits(history.lines), $"the lines need {history.lines.preferredHeight:0} of {history.lines.rectTransform.rect.height:0}");
+        Assert.Equal(0f, history.scroll.verticalNormalizedPosition, 3);
+    }
+
     [Theory]
     [InlineData("<color=#F0BE5A><b>Варя:</b></color> Смотри!", "Варя", "Смотри!")]
     [InlineData("<b>Бабушка Нюра:</b>  Спите, внучата.", "Бабушка Нюра", "Спите, внучата.")]

@@ -44,6 +44,7 @@ public static class HistoryPanelBuilder
         rt.offsetMax = new Vector2(-24f, -16f);
         lines.raycastTarget = false;
         lines.lineSpacing = 1.15f;
+        lines.gameObject.AddComponent<Comfort.ComfortText>().wholeWords = true;
 
         Widgets.Label(frame.Body, "Подсказка", new Rect(0, 150, 900, 60), KeysHint, TextRole.Caption, TextAnchor.MiddleCenter).raycastTarget = false;
         var close = Widgets.Button(frame.Body, CloseCaption, new Rect(200, 10, 500, Theme.ButtonHeight), panel.Hide);
