@@ -137,6 +137,7 @@ public sealed class ArtefactsGameSceneBuilder : SceneSource
         plate.raycastTarget = false;
         var text = Widgets.Label(plate.transform, "Задание", new Rect(16, 0, HintRect.width - 32, HintRect.height), "Найди на картинке то, что в лупе", TextRole.Body, TextAnchor.MiddleCenter);
         text.raycastTarget = false;
+        Comfort.ComfortText.Within(text);
         var pop = Tween(plate.gameObject, TweenAnimationKind.Scale, new Vector4(0.6f, 0.6f, 1, 0), new Vector4(1, 1, 1, 0), 0.4f, Ease.OutBack);
         return (pop, plate.gameObject.AddComponent<UIArtefactsHintPlate>());
     }
@@ -166,8 +167,9 @@ public sealed class ArtefactsGameSceneBuilder : SceneSource
         icon.raycastTarget = false;
         var name = Widgets.Label(frame.Body, "Название", new Rect(0, 300, body.X, 100), string.Empty, Theme.HeadingSize, FontStyle.SerifBold, TextAnchor.MiddleCenter, Theme.Gold);
         name.raycastTarget = false;
-        var line = Widgets.Label(frame.Body, "Книга", new Rect(20, 170, body.X - 40, 120), "Он уже ждёт тебя в книге артефактов.", TextRole.Body, TextAnchor.MiddleCenter);
+        var line = Widgets.Label(frame.Body, "Книга", new Rect(20, 160, body.X - 40, 138), "Он уже ждёт тебя в книге артефактов.", TextRole.Body, TextAnchor.MiddleCenter);
         line.raycastTarget = false;
+        foreach (var words in new[] { frame.Title, name, line }) Comfort.ComfortText.Within(words);
         var next = Widgets.Button(frame.Body, "Продолжить", new Rect((body.X - 460) / 2f, 20, 460, 130));
         var win = frame.Root.gameObject.AddComponent<UIArtefactsWinScreen>();
         win.artefactImage = icon;

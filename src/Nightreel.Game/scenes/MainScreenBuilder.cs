@@ -141,7 +141,7 @@ public static class MainScreenBuilder
         // With the shortcut the plate grows mostly upwards, clear of the book and map buttons and the book's badge below.
         var plate = Widgets.Panel(go.transform, "Табличка", new Rect(0, withShortcut ? -60 : 0, StartRect.width, withShortcut ? 320 : 190));
         var top = plate.rectTransform.rect.height;
-        Widgets.Label(plate.transform, "Подпись", new Rect(30, top - 80, StartRect.width - 60, 60), CountdownCaption, TextRole.Caption, TextAnchor.MiddleCenter);
+        Comfort.ComfortText.Within(Widgets.Label(plate.transform, "Подпись", new Rect(30, top - 80, StartRect.width - 60, 60), CountdownCaption, TextRole.Caption, TextAnchor.MiddleCenter));
         Widgets.Picture(plate.transform, "Часы", new Rect(90, top - 170, 80, 80), Resources.Load<Sprite>("Ui/icon-clock"), Theme.Gold).raycastTarget = false;
         panel.timerText = Widgets.Label(plate.transform, "Время", new Rect(180, top - 180, 480, 100), "00 : 00 : 00", 64f, FontStyle.SansBold, TextAnchor.MiddleCenter, Theme.Gold);
         if (!withShortcut) return;

@@ -46,7 +46,9 @@ public static class HistoryPanelBuilder
         lines.lineSpacing = 1.15f;
         lines.gameObject.AddComponent<Comfort.ComfortText>().wholeWords = true;
 
-        Widgets.Label(frame.Body, "Подсказка", new Rect(0, 150, 900, 60), KeysHint, TextRole.Caption, TextAnchor.MiddleCenter).raycastTarget = false;
+        var keys = Widgets.Label(frame.Body, "Подсказка", new Rect(0, 145, 900, 80), KeysHint, TextRole.Caption, TextAnchor.MiddleCenter);
+        keys.raycastTarget = false;
+        Comfort.ComfortText.Within(keys);
         var close = Widgets.Button(frame.Body, CloseCaption, new Rect(200, 10, 500, Theme.ButtonHeight), panel.Hide);
 
         panel.lines = lines;
