@@ -79,7 +79,6 @@ public sealed class PopupTextSizeTests(ITestOutputHelper output) : IDisposable
 
         var text = shown.Text;
         var built = text.GetComponent<ComfortText>()!.BuiltSize;
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{popup} at {percent} %: {built} grew to {text.fontSize}"));
         var scale = percent / 100f;
         Assert.InRange(text.fontSize, mayStepBack ? built : built * scale - 0.01f, built * scale + 0.01f);
         if (percent > 100) Assert.True(text.fontSize > built, $"the text stays at {text.fontSize}");
@@ -88,6 +87,7 @@ public sealed class PopupTextSizeTests(ITestOutputHelper output) : IDisposable
         var unit = game.Runtime.Screen.height / 1920f;
         var box = text.rectTransform.WorldRect();
         var panel = shown.Panel.WorldRect();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{popup} at {percent} %: the text {built} grew to {text.fontSize:0.#}, the panel is {panel.height / unit:0} px tall"));
         Assert.True(box.xMin >= panel.xMin - 1 && box.xMax <= panel.xMax + 1 && box.yMin >= panel.yMin - 1 && box.yMax <= panel.yMax + 1,
             $"the text {box} reaches out of its panel {panel}");
         var (bottom, top) = shown.Band ?? (0f, 1920f);
