@@ -210,6 +210,7 @@ public sealed class DesktopHost : IGameHost
         if (FirstFrameSeconds is null)
         {
             FirstFrameSeconds = ProcessClock.SecondsSinceProcessStart();
+            _input.WatchClicks();
             FirstFrameDrawn?.Invoke(FirstFrameSeconds.Value);
         }
         if (_input.TakePress(KeyboardKey.F12)) TakeScreenshot();
