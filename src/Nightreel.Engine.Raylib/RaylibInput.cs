@@ -94,14 +94,15 @@ internal sealed class RaylibInput : IInputSource, IDisposable
     public void Dispose() => _clickWatch?.Dispose();
 
     /// <summary>
-    /// Starts watching clicks; called on the window's thread once its first picture is up: the watch's own X
-    /// connection and extension queries took 15 to 20 ms of the start, and no tap is due before the first picture.
+    /// Starts watching clicks, on the connection the display check left open when there is one; called on the
+    /// window's thread once its first picture is up: the watch's X set-up before the window held the first frame
+    /// back, and no tap is due before the first picture.
     /// </summary>
     public void WatchClicks()
     {
         if (_watchStarted) return;
         _watchStarted = true;
-        _clickWatch = X11ClickWatch.TryStart();
+        _clickWatch = X11ClickWatch.TryStart(DisplayCheck.TakeConnection());
     }
 
     /// <summary>True once after <paramref name="key"/> was pressed, however briefly, since the last call.</summary>
