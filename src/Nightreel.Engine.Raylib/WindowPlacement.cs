@@ -25,7 +25,7 @@ public sealed record WindowPlacement(bool Fullscreen, int Width, int Height, int
         {
             if (!File.Exists(preferencesFile)) return Default;
             return TopLevelIntegers.Parse(File.ReadAllBytes(preferencesFile)) is { } values
-                ? From(values.ContainsKey, key => values.GetValueOrDefault(key))
+                ? From(values.ContainsKey, key => values.TryGetValue(key, out var value) ? value : 0)
                 : Default;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -61,7 +61,8 @@ public sealed class DataFolderCheck
         try
         {
             Directory.CreateDirectory(folder);
-            var probe = Path.Combine(folder, $".write-check-{Guid.NewGuid():N}.tmp");
+            // Named by the process, which no other running one shares: formatting a fresh Guid compiled code before the window.
+            var probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}.tmp");
             File.WriteAllBytes(probe, [1]);
             File.Delete(probe);
             return null;
