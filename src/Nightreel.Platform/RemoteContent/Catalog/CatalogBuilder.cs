@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -61,7 +60,7 @@ public static class CatalogBuilder
             foreach (var file in ListFiles(folder, name))
             {
                 using var stream = File.OpenRead(file.FullPath);
-                var sha = Convert.ToHexStringLower(SHA256.HashData(stream));
+                var sha = ContentHash.Of(stream);
                 fileList.Add(new CatalogFile(file.Relative, stream.Length, sha));
                 files.Add(new JObject { ["path"] = file.Relative, ["size"] = stream.Length, ["sha256"] = sha });
             }
@@ -95,7 +94,7 @@ public static class CatalogBuilder
         var root = new JObject
         {
             ["format"] = ContentCatalog.CurrentFormat,
-            ["version"] = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(versionText.ToString())))[..16],
+            ["version"] = ContentHash.Of(Encoding.UTF8.GetBytes(versionText.ToString()))[..16],
             ["entries"] = entryArray,
             ["bundles"] = bundles,
         };

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Nightreel.Platform.RemoteContent.Cache;
 using Nightreel.Platform.RemoteContent.Catalog;
 using Nightreel.Platform.RemoteContent.Sources;
@@ -82,7 +81,7 @@ internal sealed class DownloadJob(IReadOnlyList<CatalogBundle> bundles, ContentC
         string actual;
         using (var stream = new FileStream(partial.Path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.Read, 1 << 16))
         {
-            actual = Convert.ToHexStringLower(SHA256.HashData(stream));
+            actual = ContentHash.Of(stream);
         }
         if (actual != file.Sha256)
         {
