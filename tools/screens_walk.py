@@ -238,7 +238,7 @@ def answer_with_mouse(n, cards=3):
 
 # The main screen and the pages, in the 540x960 layout (half the game's 1080x1920 canvas).
 BOOK_BUTTON, MAP_BUTTON, GEAR = (165, 845), (347, 845), (495, 50)
-SHORTCUT = (270, 767)  # the countdown's rewarded video
+SHORTCUT = (270, 752)  # the countdown's rewarded video
 BACK = (45, 42)  # every page's back arrow in its top bar
 LEVEL_ONE_ICON, DOWNLOAD = (187, 720), (172, 635)
 HOME, PAUSE = (38, 28), (502, 28)
@@ -246,8 +246,8 @@ BOOK_LEFT, BOOK_RIGHT = (45, 460), (495, 460)
 
 
 def settings_row(n):
-    """The centre of the n-th row of the settings page, counted from 1 at the top; rows are 83 pixels apart."""
-    return 270, int(78.5 + 83 * n)
+    """The centre of the n-th row of the settings page, counted from 1 at the top; rows are 76 pixels apart."""
+    return 270, 71 + 76 * n
 
 
 MUSIC, SOUND, COMFORT, INTRO, RATE, SHARE, PRIVACY, RESET = (settings_row(n) for n in range(1, 9))
@@ -304,7 +304,8 @@ def level_one():
     shot('artefact-in-the-film')
     press(lambda: click(82, 537))
     move(250, 650)
-    time.sleep(0.5)
+    # The task's plate goes a second after the pointer moves off; the page shows the picture as the child searches it.
+    time.sleep(2)
     shot('artefact-search')
     click(420, 782)
     wait_event('Artefact_Win_Scene', 'Shown')

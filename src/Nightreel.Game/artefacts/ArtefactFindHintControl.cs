@@ -9,11 +9,13 @@ public sealed class ArtefactFindHintControl : Behaviour
     public TweenAnimation? blackoutImage { get; set; }
     public TweenAnimation? lookingGlassImage { get; set; }
     public TweenAnimation? artefactHintText { get; set; }
+    public UIArtefactsHintPlate? hintPlate { get; set; }
 
     public void RestartArtefactHintAnimations()
     {
         blackoutImage?.Restart();
         lookingGlassImage?.Restart();
         artefactHintText?.Restart();
+        hintPlate?.Show();
     }
 }

@@ -28,6 +28,9 @@ public sealed class ComfortText : Behaviour
 
     public bool shrinkToFit;
 
+    /// <summary>How far a caption that would not fit may step down; 0 keeps it at the size it was built with.</summary>
+    public float smallest;
+
     /// <summary>Every line this text will show; the box is made tall enough for the longest.</summary>
     public List<string> reserveFor = new();
 
@@ -37,6 +40,7 @@ public sealed class ComfortText : Behaviour
     private Color _outlineColor;
     private Vector2 _offsetMin;
     private ComfortPlate? _plate;
+    private string? _fitted;
 
     public ComfortOptions? Options { set => _options = value; }
 
@@ -64,11 +68,18 @@ public sealed class ComfortText : Behaviour
         if (_options is not null) _options.Changed -= Apply;
     }
 
+    // A caption may be given its words after it was fitted (the start button takes the level's title).
+    protected override void LateUpdate()
+    {
+        if (shrinkToFit && _options is not null && _text is not null && !ReferenceEquals(_text.text, _fitted)) Apply();
+    }
+
     public void Apply()
     {
         if (_text is null || _options is null || _text.IsDestroyed) return;
         _text.fontSize = _size * _options.TextScale;
-        if (shrinkToFit) StepDownToFit(_text, _size);
+        _fitted = _text.text;
+        if (shrinkToFit) StepDownToFit(_text, smallest > 0f ? Math.Min(smallest, _size) : _size, _size * FitStep);
         if (reserveFor.Count > 0) Reserve(_text);
         var high = _options.HighContrast;
         _text.outlineWidth = high ? Math.Max(_outline, HighContrast.OutlineWidth) : _outline;
@@ -94,9 +105,9 @@ public sealed class ComfortText : Behaviour
         return false;
     }
 
-    private static void StepDownToFit(Text text, float smallest)
+    private static void StepDownToFit(Text text, float smallest, float step)
     {
-        while (text.fontSize > smallest && !Fits(text)) text.fontSize = Math.Max(smallest, text.fontSize - smallest * FitStep);
+        while (text.fontSize > smallest && !Fits(text)) text.fontSize = Math.Max(smallest, text.fontSize - step);
     }
 
     private void Reserve(Text text)

@@ -66,6 +66,7 @@ public sealed class BookControl : Behaviour, IBookControl
             model.UIBookPages[asset] = page;
             page.gameObject.SetActive(false);
             page.SetBookImage(asset.artefactAsset?.bookImage);
+            page.SetArtefactIcon(asset.artefactAsset?.iconImage);
         }
     }
 

@@ -4,12 +4,13 @@ using Nightreel.Engine.Ui;
 
 namespace Nightreel.Game.Menu;
 
-/// <summary>A book page: the artefact's picture, under a lock cover until the artefact is found.</summary>
+/// <summary>A book page: the artefact's picture, under a lock cover with the artefact's dark outline until it is found.</summary>
 public sealed class UIBookPage : Behaviour
 {
     public Image? background;
     public GameObject? lockScreenObject;
     public Image? lockImage;
+    public Image? silhouette;
     public Sprite? lockLockedIcon;
     public Sprite? lockUnlockedIcon;
 
@@ -25,6 +26,14 @@ public sealed class UIBookPage : Behaviour
     public void SetBookImage(Sprite? sprite)
     {
         if (background is not null) background.sprite = sprite;
+    }
+
+    /// <summary>The cover's hint: the artefact's icon drawn dark, so the page says what to find but not how it looks.</summary>
+    public void SetArtefactIcon(Sprite? icon)
+    {
+        if (silhouette is null) return;
+        silhouette.sprite = icon;
+        silhouette.enabled = icon is not null;
     }
 
     public void SetLocked()

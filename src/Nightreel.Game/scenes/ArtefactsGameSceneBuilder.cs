@@ -63,7 +63,7 @@ public sealed class ArtefactsGameSceneBuilder : SceneSource
         var blackoutTween = Tween(blackout.gameObject, TweenAnimationKind.Fade, new Vector4(0.8f, 0, 0, 0), new Vector4(0, 0, 0, 0), 1.1f, Ease.OutQuad, delay: 0.35f);
 
         var glassTween = LookingGlass(screen.transform);
-        var hintTween = Hint(screen.transform);
+        var (hintTween, hintPlate) = Hint(screen.transform);
         var back = Widgets.Button(screen.transform, "Назад", BackRect, ButtonLook.Secondary);
         var clue = Clue(screen.transform);
         var (win, winContinue) = WinScreen(screen.transform);
@@ -73,6 +73,7 @@ public sealed class ArtefactsGameSceneBuilder : SceneSource
         hints.blackoutImage = blackoutTween;
         hints.lookingGlassImage = glassTween;
         hints.artefactHintText = hintTween;
+        hints.hintPlate = hintPlate;
         var display = root.AddComponent<ArtefactsDisplayControl>();
         display._gameUI = screen;
         display.BackButton = back.Button;
@@ -130,14 +131,14 @@ public sealed class ArtefactsGameSceneBuilder : SceneSource
         return pop;
     }
 
-    private static TweenAnimation Hint(Transform screen)
+    private static (TweenAnimation Pop, UIArtefactsHintPlate Plate) Hint(Transform screen)
     {
         var plate = Widgets.Card(screen, "Подсказка-плашка", HintRect, Theme.PanelFill);
         plate.raycastTarget = false;
         var text = Widgets.Label(plate.transform, "Задание", new Rect(16, 0, HintRect.width - 32, HintRect.height), "Найди на картинке то, что в лупе", TextRole.Body, TextAnchor.MiddleCenter);
         text.raycastTarget = false;
-        var fade = Tween(plate.gameObject, TweenAnimationKind.Scale, new Vector4(0.6f, 0.6f, 1, 0), new Vector4(1, 1, 1, 0), 0.4f, Ease.OutBack);
-        return fade;
+        var pop = Tween(plate.gameObject, TweenAnimationKind.Scale, new Vector4(0.6f, 0.6f, 1, 0), new Vector4(1, 1, 1, 0), 0.4f, Ease.OutBack);
+        return (pop, plate.gameObject.AddComponent<UIArtefactsHintPlate>());
     }
 
     private static GameObject Clue(Transform screen)

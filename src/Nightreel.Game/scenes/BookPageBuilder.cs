@@ -22,7 +22,17 @@ public static class BookPageBuilder
     /// <summary>The "Placement" of the book's back-button ads.</summary>
     public const string Placement = "ArtefactBook";
 
-    private static readonly Rect PageRect = new(180, 500, 720, 1008);
+    public static readonly Rect PageRect = new(180, 500, 720, 1008);
+
+    /// <summary>On a covered page, in the page's reference pixels.</summary>
+    public static readonly Rect SilhouetteRect = new(210, 330, 300, 300);
+    public static readonly Rect LockRect = new(445, 320, 100, 100);
+
+    /// <summary>
+    /// The tint of a covered page's artefact: it multiplies the icon's colours to all but black, so only its outline
+    /// tells what to look for in the story.
+    /// </summary>
+    public static readonly Color Silhouette = Color.FromBytes(6, 6, 16, 235);
 
     public sealed record BookPage(UIPage page, BookControl control, BookModel model);
 
@@ -79,7 +89,8 @@ public static class BookPageBuilder
         var themed = Widgets.Button(home.transform, OpenCaption, new Rect(185, 170, 290, Theme.ButtonHeight), ButtonLook.Secondary);
         themed.Caption.rectTransform.PlaceAt(new Rect(110, 0, 170, Theme.ButtonHeight));
         Widgets.Picture(themed.transform, "Значок", new Rect(26, 18, 84, 84), Resources.Load<Sprite>("Ui/icon-book"), Theme.Ink).raycastTarget = false;
-        var badge = Widgets.Picture(themed.transform, "Новое", new Rect(230, 70, 80, 80), Resources.Load<Sprite>("Ui/badge-new"), Color.White);
+        // On the button's top-right corner, poking only a little over it: the countdown plate sits just above.
+        var badge = Widgets.Picture(themed.transform, "Новое", new Rect(222, 62, 72, 72), Resources.Load<Sprite>("Ui/badge-new"), Color.White);
         badge.raycastTarget = false;
 
         var flipperObject = new GameObject("В книгу");
@@ -150,9 +161,14 @@ public static class BookPageBuilder
         var coverImage = cover.gameObject.AddComponent<Image>();
         coverImage.sprite = Resources.Load<Sprite>("Ui/book-lock-cover");
         coverImage.raycastTarget = false;
-        var lockImage = Widgets.Picture(go.transform, "Замок", new Rect(PageRect.width / 2 - 110, PageRect.height / 2 - 110, 220, 220), Resources.Load<Sprite>("Ui/lock-locked"), Color.White);
+        // Between the cover's eyes and its line: the artefact's shape in the dark, the lock hung on its corner.
+        var silhouette = Widgets.Picture(cover, "Силуэт", SilhouetteRect, null, Silhouette);
+        silhouette.preserveAspect = true;
+        silhouette.raycastTarget = false;
+        silhouette.enabled = false;
+        var lockImage = Widgets.Picture(cover, "Замок", LockRect, Resources.Load<Sprite>("Ui/lock-locked"), Color.White);
         lockImage.raycastTarget = false;
-        lockImage.transform.SetParent(cover, false);
+        page.silhouette = silhouette;
         page.lockScreenObject = cover.gameObject;
         page.lockImage = lockImage;
         page.lockLockedIcon = lockImage.sprite;

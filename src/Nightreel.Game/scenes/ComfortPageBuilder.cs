@@ -68,7 +68,7 @@ public static class ComfortPageBuilder
         var themed = Widgets.Button(parent, Title, rect, ButtonLook.Secondary);
         themed.Caption.rectTransform.PlaceAt(new Rect(160, 0, rect.width - 190, rect.height));
         themed.Caption.alignment = TextAnchor.MiddleLeft;
-        Widgets.Picture(themed.transform, "Значок", new Rect(30, 28, 94, 94), Resources.Load<Sprite>("Ui/icon-heart"), Theme.Ink).raycastTarget = false;
+        Widgets.Picture(themed.transform, "Значок", new Rect(30, (rect.height - 94) / 2, 94, 94), Resources.Load<Sprite>("Ui/icon-heart"), Theme.Ink).raycastTarget = false;
         var flip = themed.gameObject.AddComponent<UIFlipThePage>();
         flip.page = settings;
         flip.nextPage = comfort;

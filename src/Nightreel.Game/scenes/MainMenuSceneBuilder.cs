@@ -48,6 +48,7 @@ public static class MainMenuSceneBuilder
         BookPageBuilder.OpenButton(home, BookPageBuilder.Build(mainPage.transform), loading);
         MainScreenBuilder.AddPopups(OverlayOrder - 1);
         ConsentPanelBuilder.Build();
+        NoticeBuilder.Build();
     }
 
     public static UIPage Page(Transform parent, string name) => Widgets.Stretched(parent, name).gameObject.AddComponent<UIPage>();

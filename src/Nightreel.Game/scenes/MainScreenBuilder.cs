@@ -28,6 +28,12 @@ public static class MainScreenBuilder
 
     private static readonly Rect StartRect = new(170, 400, 740, 190);
 
+    // The start button is the screen's one big action: its caption is sized for it, not for a row button.
+    private const float StartCaptionSize = 64f;
+    private const float PlayGlyphSize = 96f;
+    private const float PlayGlyphGap = 24f;
+    private const float StartMargin = 50f;
+
     public static MainScreenControl Build(UIPage home)
     {
         new GameObject("ComingSoonControl").AddComponent<ComingSoonControl>();
@@ -50,7 +56,21 @@ public static class MainScreenBuilder
         var title = Widgets.Title(plate.transform, new Rect(30, 20, 900, 210), string.Empty);
         title.gameObject.AddComponent<UIMainScreenTitle>().title = title;
 
-        var start = Widgets.Button(home.transform, string.Empty, StartRect, ButtonLook.Main);
+        var start = Widgets.Button(home.transform, string.Empty, StartRect, ButtonLook.Main, StartCaptionSize);
+        // The caption's box is shifted right by half the glyph, so the glyph and the words centre together.
+        var shift = (PlayGlyphSize + PlayGlyphGap) / 2f;
+        start.Caption.rectTransform.PlaceAt(new Rect(StartMargin + 2 * shift, 0, StartRect.width - 2 * StartMargin - 2 * shift, StartRect.height));
+        // One line reads as a title: a long one steps down to a row button's size before it would wrap.
+        start.Caption.wordWrap = false;
+        start.Caption.GetComponent<Comfort.ComfortText>()!.smallest = Theme.ButtonSize;
+        var glyph = Widgets.Picture(start.transform, "Значок", new Rect(0, (StartRect.height - PlayGlyphSize) / 2f, PlayGlyphSize, PlayGlyphSize),
+            ThemeArt.Disc(96, Theme.Night.WithAlpha(0.28f)), Color.White);
+        glyph.raycastTarget = false;
+        Widgets.Picture(glyph.transform, "Треугольник", new Rect(24, 18, 60, 60), Resources.Load<Sprite>("Ui/icon-play"), Theme.Ink).raycastTarget = false;
+        var beside = start.gameObject.AddComponent<CaptionGlyph>();
+        beside.caption = start.Caption;
+        beside.glyph = glyph.rectTransform;
+        beside.gap = PlayGlyphGap;
         // Read aloud until the level's own title fills the caption.
         Comfort.SpokenLabel.Set(start.gameObject, "Играть");
         start.gameObject.AddComponent<RectMask2D>();
@@ -100,8 +120,13 @@ public static class MainScreenBuilder
     {
         var frame = Widgets.Popup(overlay, name, new Vector2(860, 560), name);
         var width = frame.Body.rect.width;
-        Widgets.Label(frame.Body, "Текст", new Rect(0, 170, width, 200), text, TextRole.Body, TextAnchor.MiddleCenter);
-        var ok = Widgets.Button(frame.Body, CloseCaption, new Rect(width / 2 - 220, 30, 440, Theme.ButtonHeight));
+        const float below = 40f + Theme.ButtonHeight + 60f;
+        var words = Widgets.Label(frame.Body, "Текст", new Rect(0, below, width, 200), text, TextRole.Body, TextAnchor.MiddleCenter);
+        var fit = frame.Root.gameObject.AddComponent<PopupFitsText>();
+        fit.frame = frame;
+        fit.text = words;
+        fit.below = below;
+        var ok = Widgets.Button(frame.Body, CloseCaption, new Rect(width / 2 - 220, 40, 440, Theme.ButtonHeight));
         var dialog = frame.Root.gameObject.AddComponent<T>();
         dialog.closeButton = ok.Button;
         var keys = frame.Root.gameObject.AddComponent<UIPopupKeys>();
@@ -116,8 +141,8 @@ public static class MainScreenBuilder
         rect.anchorMax = Vector2.One;
         rect.sizeDelta = Vector2.Zero;
         var panel = go.AddComponent<WaitingUnlockLevelPanel>();
-        // With the shortcut the plate grows upwards, clear of the book and map buttons below the start button.
-        var plate = Widgets.Panel(go.transform, "Табличка", new Rect(0, withShortcut ? -90 : 0, StartRect.width, withShortcut ? 320 : 190));
+        // With the shortcut the plate grows mostly upwards, clear of the book and map buttons and the book's badge below.
+        var plate = Widgets.Panel(go.transform, "Табличка", new Rect(0, withShortcut ? -60 : 0, StartRect.width, withShortcut ? 320 : 190));
         var top = plate.rectTransform.rect.height;
         Widgets.Label(plate.transform, "Подпись", new Rect(30, top - 80, StartRect.width - 60, 60), CountdownCaption, TextRole.Caption, TextAnchor.MiddleCenter);
         Widgets.Picture(plate.transform, "Часы", new Rect(90, top - 170, 80, 80), Resources.Load<Sprite>("Ui/icon-clock"), Theme.Gold).raycastTarget = false;

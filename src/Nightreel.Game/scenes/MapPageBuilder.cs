@@ -23,6 +23,8 @@ public static class MapPageBuilder
     /// <summary>The menu's bottom banner, which the map scrolls above, not under.</summary>
     public const float BannerBand = Ads.BannerBand.Height;
 
+    private const float EdgeShade = 96f;
+
     public sealed record MapPage(UIPage page, MapControl control, MapModel model, ScrollRect scroll);
 
     public static MapPage Build(Transform pages)
@@ -31,8 +33,10 @@ public static class MapPageBuilder
         Widgets.Stretched(page.transform, "Фон").gameObject.AddComponent<Image>().color = Theme.Night;
 
         var view = Widgets.Stretched(page.transform, "Окно карты");
-        // Else the first level's icon and name lie under the banner with no way to scroll them out.
+        // Else the first level's icon and name lie under the banner with no way to scroll them out, and the
+        // highest icon in view under the title bar.
         view.offsetMin = new Vector2(0f, BannerBand);
+        view.offsetMax = new Vector2(0f, -BarHeight);
         view.gameObject.AddComponent<RectMask2D>();
         view.gameObject.AddComponent<Image>().color = Color.Clear;
         var scroll = view.gameObject.AddComponent<ScrollRect>();
@@ -49,7 +53,10 @@ public static class MapPageBuilder
         scroller.content = content;
 
         var bar = Widgets.Box(page.transform, "Панель", new Rect(0, 1920 - BarHeight, 1080, BarHeight));
-        bar.gameObject.AddComponent<Image>().color = Theme.Night.WithAlpha(0.82f);
+        bar.gameObject.AddComponent<Image>().color = Theme.Night;
+        // The map fades into the bar instead of ending at a hard line.
+        Widgets.Picture(page.transform, "Тень панели", new Rect(0, 1920 - BarHeight - EdgeShade, 1080, EdgeShade),
+            ThemeArt.VerticalGradient(Theme.Night, Theme.Night.WithAlpha(0f), 64), Color.White).raycastTarget = false;
         Widgets.Title(bar, new Rect(180, 20, 720, 130), Title);
         BackButton(bar, page, RemoteConfigKeys.InterstitialMap, AnalyticNames.Placements.Map);
 

@@ -25,8 +25,11 @@ public static class SettingsPageBuilder
     public const string Reset = "Сбросить прогресс";
     public const string CompleteAll = "Пройти все уровни";
 
-    private const float RowHeight = 146f;
-    private const float RowGap = 20f;
+    // Rows a little under the old 146 + 20 leave the band above the banner free for the menu's notice.
+    private const float RowHeight = 136f;
+    private const float RowGap = 16f;
+    private const float BelowBar = 40f;
+    private const float IconSide = 94f;
     private const float Left = 90f;
     private const float Width = 900f;
 
@@ -39,7 +42,7 @@ public static class SettingsPageBuilder
         Widgets.Title(bar, new Rect(180, 20, 720, 130), Title);
         MapPageBuilder.BackButton(bar, page, RemoteConfigKeys.InterstitialSettings, AnalyticNames.Placements.Settings);
 
-        var top = 1920 - MapPageBuilder.BarHeight - 60f;
+        var top = 1920 - MapPageBuilder.BarHeight - BelowBar;
         var row = 0;
         Rect Next() => new(Left, top - (++row) * (RowHeight + RowGap), Width, RowHeight);
 
@@ -78,7 +81,7 @@ public static class SettingsPageBuilder
     {
         var toggle = SettingsRows.Switch(parent, rect, caption, captionLeft: 160f);
         var card = toggle.transform.parent!;
-        var icon = Widgets.Picture(card, "Значок", new Rect(30, 28, 94, 94), Resources.Load<Sprite>(onIcon), Theme.Ink);
+        var icon = Widgets.Picture(card, "Значок", new Rect(30, (rect.height - IconSide) / 2, IconSide, IconSide), Resources.Load<Sprite>(onIcon), Theme.Ink);
         icon.raycastTarget = false;
 
         var control = card.gameObject.AddComponent<T>();
@@ -93,7 +96,7 @@ public static class SettingsPageBuilder
         var themed = Widgets.Button(parent, caption, rect, look);
         themed.Caption.rectTransform.PlaceAt(new Rect(160, 0, rect.width - 190, rect.height));
         themed.Caption.alignment = TextAnchor.MiddleLeft;
-        Widgets.Picture(themed.transform, "Значок", new Rect(30, 28, 94, 94), Resources.Load<Sprite>(iconPath), Theme.Ink).raycastTarget = false;
+        Widgets.Picture(themed.transform, "Значок", new Rect(30, (rect.height - IconSide) / 2, IconSide, IconSide), Resources.Load<Sprite>(iconPath), Theme.Ink).raycastTarget = false;
         themed.gameObject.AddComponent<T>();
     }
 }

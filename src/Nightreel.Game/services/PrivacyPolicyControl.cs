@@ -33,10 +33,10 @@ public sealed class PrivacyPolicyControl : Behaviour, IPrivacyPolicyControl
         _wired = true;
     }
 
-    // Enter accepts, but not while the intro film covers the panel.
+    // Enter accepts, but not while the intro film covers the panel, nor the Enter that closes a notice over it.
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Return) && !SceneManager.GetSceneByName(Scenes.SceneNames.VideoScene).isLoaded) AcceptPrivacy();
+        if (Input.GetKeyDown(KeyCode.Return) && !SceneManager.GetSceneByName(Scenes.SceneNames.VideoScene).isLoaded && Menu.UINotice.Current is not { HoldsKeys: true }) AcceptPrivacy();
     }
 
     // Only the listener this panel added goes: the button's click sound stays.

@@ -17,8 +17,11 @@ public static class WebLink
     public static bool Open(string url)
     {
         if (Application.OpenURL(url)) return true;
-        var text = ApplicationState.IsWebAddress(url, out var address) ? string.Format(FailedText, address!.AbsoluteUri) : RefusedText;
-        GameRuntime.Current.GetService<IMobileServices>()?.ShowNativeAlert(FailedTitle, text);
+        var known = ApplicationState.IsWebAddress(url, out var address);
+        var text = known ? string.Format(FailedText, address!.AbsoluteUri) : RefusedText;
+        // The menu says so in its own notice, clear of the page; elsewhere the system's alert does.
+        if (Menu.UINotice.Current is { } notice) notice.Show(FailedTitle, text, known ? Menu.UINotice.AddressSeconds : Menu.UINotice.ShortSeconds);
+        else GameRuntime.Current.GetService<IMobileServices>()?.ShowNativeAlert(FailedTitle, text);
         return false;
     }
 }

@@ -105,14 +105,18 @@ public static class Widgets
         return themed;
     }
 
-    /// <summary>The same button without a press handler, for a component on it that wires its own (a link button, a consent panel's button).</summary>
-    public static ThemedButton Button(Transform parent, string caption, Rect rect, ButtonLook look = ButtonLook.Main)
+    /// <summary>
+    /// The same button without a press handler, for a component on it that wires its own (a link button, a consent panel's button).
+    /// A big button may give its caption a larger <paramref name="captionSize"/>; the player's text size grows it from there.
+    /// </summary>
+    public static ThemedButton Button(Transform parent, string caption, Rect rect, ButtonLook look = ButtonLook.Main, float captionSize = Theme.ButtonSize)
     {
         var plate = Card(parent, caption, rect, ThemedButton.TintOf(look));
         var go = plate.gameObject;
         var pressable = go.AddComponent<Button>();
         go.AddComponent<SoundEffects>();
         var label = Label(plate.transform, "Надпись", new Rect(12, 0, rect.width - 24, rect.height), caption, TextRole.Button, TextAnchor.MiddleCenter);
+        label.fontSize = captionSize;
         label.raycastTarget = false;
         var comfort = label.gameObject.AddComponent<Comfort.ComfortText>();
         comfort.plate = plate;

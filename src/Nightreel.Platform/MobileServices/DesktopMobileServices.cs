@@ -15,6 +15,7 @@ public sealed partial class DesktopMobileServices : IMobileServices
     public const string ShareToastTitle = "Скопировано";
     public const string ShareToastBody = "Текст скопирован в буфер обмена — вставьте его, чтобы поделиться.";
     public const string ShareLinkToastBody = "{0} — вставьте ссылку, чтобы поделиться.";
+    public const string ShareUnavailableTitle = "Поделиться";
     private readonly GameRuntime _runtime;
     private readonly NotificationStore _store;
     private readonly IClipboard _clipboard;
@@ -105,18 +106,23 @@ public sealed partial class DesktopMobileServices : IMobileServices
         if (_store.Notifications.RemoveAll(n => n.IsDelivered) > 0) _store.Save();
     }
 
-    public void Share(string text, string subject)
+    public void Share(string text, string subject, Action<string, string>? notice = null)
     {
         var message = string.IsNullOrEmpty(subject) ? text : subject + "\n" + text;
         var link = SharedLink().Match(message);
+        void Tell(string title, string body, ToastIcon icon)
+        {
+            if (notice is not null) notice(title, body);
+            else Toasts.Show(title, body, icon);
+        }
         if (_clipboard.SetText(message))
         {
-            Toasts.Show(ShareToastTitle, link.Success ? string.Format(ShareLinkToastBody, link.Value) : ShareToastBody, ToastIcon.Success);
+            Tell(ShareToastTitle, link.Success ? string.Format(ShareLinkToastBody, link.Value) : ShareToastBody, ToastIcon.Success);
             return;
         }
         _runtime.Log.Warning("Share: the clipboard is not available; the text is shown instead.");
         // The toast has room for three lines; the link is what the player needs to pass on.
-        Toasts.Show("Поделиться", link.Success ? link.Value : message);
+        Tell(ShareUnavailableTitle, link.Success ? link.Value : message, ToastIcon.Notice);
     }
 
     public void ShowNativeAlert(string title, string message, Action? closed = null) => Alerts.Show(title, message, closed);

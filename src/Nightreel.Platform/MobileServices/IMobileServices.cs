@@ -33,7 +33,11 @@ public interface IMobileServices
     /// <summary>The player opened the game from a notification; a subscriber added at start-up still hears of the launch one.</summary>
     event Action<LocalNotification> LocalNotificationOpened;
 
-    void Share(string text, string subject);
+    /// <summary>
+    /// Offers <paramref name="text"/> to share. Where the platform has no share sheet and says how it went itself, a
+    /// game that gives <paramref name="notice"/> is handed that word (a title and a line) to show in its own look.
+    /// </summary>
+    void Share(string text, string subject, Action<string, string>? notice = null);
 
     void ShowNativeAlert(string title, string message, Action? closed = null);
 }

@@ -130,6 +130,41 @@ public sealed class ArtefactSearchTests : IDisposable
         Assert.Equal(2, Sent("Artefact_Scene").Count(l => l.Contains("State=Opened")));
     }
 
+    [Theory]
+    // what the child does half a second in, and when the task's plate starts to go
+    [InlineData("nothing", UIArtefactsHintPlate.ShowSeconds)]
+    [InlineData("a press on the picture", 0.5f)]
+    [InlineData("a pointer move", UIArtefactsHintPlate.ReadSeconds)]
+    public void TheTaskPlateGoesOnRealTimeOnceReadOrWhenTheChildStartsLooking(string act, float leaves)
+    {
+        var plate = Object.FindFirstObjectByType<UIArtefactsHintPlate>(includeInactive: true)!;
+        Tap(_rig.ArtefactOnScreen());
+        // The press that opened the search does not wipe the plate.
+        Assert.Equal(1f, plate.Alpha);
+        Game.RunFor(0.5f);
+        Assert.Equal(1f, plate.Alpha);
+
+        var away = Mask.ScreenPointOnArtefact()!.Value + new Vector2(0, 200);
+        if (act == "a press on the picture") Tap(away);
+        if (act == "a pointer move")
+        {
+            Game.Input.MovePointer(away);
+            Game.Step();
+        }
+        if (leaves - 0.5f > 0.2f)
+        {
+            Game.RunFor(leaves - 0.7f);
+            Assert.Equal(1f, plate.Alpha);
+        }
+        Game.RunFor(0.2f + UIArtefactsHintPlate.FadeSeconds + 0.1f);
+        Assert.Equal(0f, plate.Alpha);
+        Assert.Equal(0f, Time.timeScale);
+
+        Press(KeyCode.Escape);
+        Tap(_rig.ArtefactOnScreen());
+        Assert.Equal(1f, plate.Alpha);
+    }
+
     [Fact]
     public void ARewardedClueKeepsTheFilmFrozenAndTheFindIsSavedAndShown()
     {

@@ -1,4 +1,8 @@
+using System.Numerics;
+using Nightreel.Engine.Content;
+using Nightreel.Engine.Core;
 using Nightreel.Engine.Input;
+using Nightreel.Game.Artefacts;
 using Nightreel.Game.Data;
 using Nightreel.Game.Menu;
 using Nightreel.Game.Scenes;
@@ -7,7 +11,7 @@ namespace Nightreel.Game.Tests.Menu;
 
 public sealed class BookTests
 {
-    private static (MenuRig Rig, MapData Data) Open(int levels, string found, IEnumerable<string>? observed = null, int badge = 0)
+    private static (MenuRig Rig, MapData Data) Open(int levels, string found, IEnumerable<string>? observed = null, int badge = 0, bool pictures = false)
     {
         MapData? data = null;
         var rig = MenuRig.MainMenu(folder =>
@@ -15,7 +19,12 @@ public sealed class BookTests
             data = new MapData(folder, levels, Math.Max(1, levels));
             for (var i = 0; i < levels; i++)
             {
-                data.Levels[i].artefactAsset = new ArtefactAsset { name = $"Артефакт {i + 1}" };
+                data.Levels[i].artefactAsset = new ArtefactAsset
+                {
+                    name = $"Артефакт {i + 1}",
+                    iconImage = pictures ? Shipped(i + 1, "artefact-icon.png") : null,
+                    bookImage = pictures ? Shipped(i + 1, "artefact-book.png") : null,
+                };
                 data.Progress[i].secretFound = found[i] == '*';
             }
             data.Prefs.observedArtefactPages.AddRange(observed ?? Array.Empty<string>());
@@ -25,6 +34,9 @@ public sealed class BookTests
         rig.Game.Host.Step(2);
         return (rig, data!);
     }
+
+    private static Sprite Shipped(int level, string file) =>
+        Sprite.Create(ImageDecoder.Load(Path.Combine(RepositoryPaths.Content, "server", "bundles", "levelasset" + level, file)));
 
     private static BookModel Model(MenuRig rig) => rig.Find<BookModel>("BookModel");
 
@@ -115,4 +127,35 @@ public sealed class BookTests
         Assert.Equal(0, data.Prefs.showArtefactBookHintCounter);
         Assert.True(rig.Find<Nightreel.Game.Menu.UIPage>(BookPageBuilder.Title).gameObject.activeInHierarchy);
     }
+
+    [Fact]
+    public void A_covered_page_shows_its_own_artefacts_dark_outline_and_a_found_page_its_picture()
+    {
+        var (rig, data) = Open(3, "*--", pictures: true);
+        using var _ = rig;
+        var pages = Model(rig).UIBookPages.Values.ToList();
+        for (var i = 0; i < pages.Count; i++)
+        {
+            Assert.Same(data.Levels[i].artefactAsset!.iconImage, pages[i].silhouette!.sprite);
+            Assert.Equal(i > 0, pages[i].IsLocked);
+        }
+
+        // Where the key's icon is solid: the found page shows its light picture there, a covered page near black, not the icon's colours.
+        var icon = data.Levels[1].artefactAsset!.iconImage!;
+        var n = UIArtefactsMaskButton.PointOnArtefact(icon)!.Value;
+        var r = BookPageBuilder.SilhouetteRect;
+        var at = BookPageBuilder.PageRect.min + r.min + n * r.size;
+        var (x, y) = ((int)(n.X * icon.rect.width), (int)((1f - n.Y) * icon.rect.height));
+        Assert.True(icon.texture.Rgba(x, y) is { A: 255 } c && Math.Max(c.R, Math.Max(c.G, c.B)) > 100, "the icon is dark where the test looks");
+
+        OpenBook(rig);
+        Assert.True(Brightest(rig.Game.PaintFrame().At(at.X, at.Y)) > 0.5f, "the found page does not show its picture");
+        rig.Game.PressKey(KeyCode.RightArrow);
+        rig.Seconds(0.6f);
+        var covered = rig.Game.PaintFrame();
+        covered.SaveIfAsked("book-covered-page");
+        Assert.True(Brightest(covered.At(at.X, at.Y)) < 0.12f, "the covered page does not show the artefact's dark outline");
+    }
+
+    private static float Brightest(Color c) => Math.Max(c.r, Math.Max(c.g, c.b));
 }

@@ -1,5 +1,6 @@
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Ui;
+using Nightreel.Game.Comfort;
 using Nightreel.Game.Data;
 using Nightreel.Game.Menu;
 using Nightreel.Game.Scenes;
@@ -134,19 +135,64 @@ public sealed class MainScreenTests
         Assert.True(offline.gameObject.activeSelf);
         Assert.False(noAd.gameObject.activeSelf);
     }
+
+    [Theory]
+    [InlineData(100)]
+    [InlineData(150)]
+    public void The_start_caption_is_sized_for_its_big_button_on_one_line_centred_with_its_glyph(int percent)
+    {
+        using var rig = MenuRig.MainMenu(folder =>
+        {
+            var data = new FakeGameData(folder);
+            data.Prefs.textSizePercent = percent;
+            return data;
+        });
+        rig.Game.Host.Step(2);
+        var start = Model(rig).StartEpisodeButton!;
+        var caption = start.GetComponent<UIStartEpisodeButton>()!.label!;
+        var glyph = start.transform.Find("Значок")!.GetComponent<RectTransform>()!;
+        var button = ((RectTransform)start.transform).WorldRect();
+        var unit = rig.Game.Runtime.Screen.height / 1920f;
+        var row = Game.Ui.Theme.ButtonSize * percent / 100f;
+        // The shortest and the longest of the shipped titles.
+        foreach (var (title, least) in new[] { ("Войти в дом", 1.25f * row), ("Подняться к маяку", Game.Ui.Theme.ButtonSize) })
+        {
+            // The level's title comes after the caption was first fitted.
+            caption.text = title;
+            rig.Game.Host.Step(2);
+            Assert.True(ComfortText.Fits(caption), $"'{title}' overflows the start button at {caption.fontSize}");
+            Assert.Single(caption.textInfo.Lines);
+            Assert.True(caption.fontSize >= least - 0.01f, $"'{title}' is {caption.fontSize}, under {least}");
+            var words = caption.rectTransform.WorldRect();
+            var left = words.center.X - caption.preferredWidth * unit / 2f;
+            var mark = glyph.WorldRect();
+            Assert.True(mark.xMin >= button.xMin && mark.xMax <= left, $"the glyph {mark} is not between the button's edge {button.xMin} and the words at {left}");
+            Assert.InRange((mark.xMin + words.center.X + caption.preferredWidth * unit / 2f) / 2f - button.center.X, -10f * unit, 10f * unit);
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_countdown_plate_stays_clear_of_the_book_and_map_buttons(bool shortcut)
+    public void The_countdown_plate_stays_clear_of_the_book_and_map_buttons_and_the_books_badge(bool shortcut)
     {
         var (rig, _) = Open(countdown: 3600, shortcut: shortcut, current: "level2");
         using var _rig = rig;
         var panel = Model(rig).MainScreenWaitingUnlockLevelPanel!;
         var plate = panel.transform.Find("Табличка")!.GetComponent<RectTransform>()!.WorldRect();
-        foreach (var name in new[] { BookPageBuilder.OpenCaption, MainPageBuilder.MapCaption })
+        var book = rig.Find<Engine.Ui.Button>(BookPageBuilder.OpenCaption).transform;
+        var below = new[]
         {
-            var button = rig.Find<Engine.Ui.Button>(name).GetComponent<RectTransform>()!.WorldRect();
-            Assert.False(plate.Overlaps(button), $"the countdown plate {plate} lies over the button {name} {button}");
+            (BookPageBuilder.OpenCaption, (RectTransform)book),
+            (MainPageBuilder.MapCaption, (RectTransform)rig.Find<Engine.Ui.Button>(MainPageBuilder.MapCaption).transform),
+            ("the badge", book.Find("Новое")!.GetComponent<RectTransform>()!),
+        };
+        // A band of the night between them, not plates touching.
+        var clear = 16f * rig.Game.Runtime.Screen.height / 1920f;
+        foreach (var (name, part) in below)
+        {
+            var rect = part.WorldRect();
+            Assert.True(plate.yMin - rect.yMax >= clear, $"the countdown plate {plate} comes within {plate.yMin - rect.yMax:0.#} px of {name} {rect}");
         }
     }
 }

@@ -16,6 +16,16 @@ internal sealed class MapData : IGameDataControl
     private Action? _loaded;
 
     public MapData(string folder, int levels, params int[] pivotsPerChunk)
+        : this(folder, levels, pivotsPerChunk.Select((count, c) => new JObject
+        {
+            ["id"] = $"chunk{c + 1}", ["width"] = 720, ["height"] = 1280,
+            ["pivots"] = new JArray(Enumerable.Range(0, count).Select(p => new JObject { ["x"] = 360, ["y"] = 1100 - 400 * p })),
+        }))
+    {
+    }
+
+    /// <summary>The map of the given chunk entries, the shipped ones for example; their pictures are not loaded.</summary>
+    public MapData(string folder, int levels, IEnumerable<JObject> chunks)
     {
         Prefs.serializedName = "PlayerPrefsData";
         Prefs.serializedPath = Path.Combine(folder, "PlayerPrefsData.json");
@@ -28,10 +38,8 @@ internal sealed class MapData : IGameDataControl
         if (levels > 0) Progress[0].levelTimeLockedState = LevelTimeLockedStates.UnlockedDefault;
         var holder = new GameObject("Chunk templates");
         holder.SetActive(false);
-        for (var c = 0; c < pivotsPerChunk.Length; c++)
+        foreach (var entry in chunks)
         {
-            var pivots = new JArray(Enumerable.Range(0, pivotsPerChunk[c]).Select(p => new JObject { ["x"] = 360, ["y"] = 1100 - 400 * p }));
-            var entry = new JObject { ["id"] = $"chunk{c + 1}", ["width"] = 720, ["height"] = 1280, ["pivots"] = pivots };
             var template = MapChunkTemplate.Create(entry, new NoAssets());
             _chunks.Add(template.Instantiate(holder.transform).GetComponent<UIMapChunk>()!);
         }

@@ -8,12 +8,12 @@ public sealed class MapTests
 {
 
     /// <summary>The main menu over levels 1..<paramref name="levels"/> on the shipped map's 3+3+3+1 pivots, records set by <paramref name="records"/>.</summary>
-    private static (MenuRig Rig, MapData Data) Open(int levels = 5, string records = "", string current = "level1", int[]? pivots = null)
+    private static (MenuRig Rig, MapData Data) Open(int levels = 5, string records = "", string current = "level1", int[]? pivots = null, bool shippedMap = false)
     {
         MapData? data = null;
         var rig = MenuRig.MainMenu(folder =>
         {
-            data = new MapData(folder, levels, pivots ?? new[] { 3, 3, 3, 1 });
+            data = shippedMap ? new MapData(folder, levels, ShippedChunks()) : new MapData(folder, levels, pivots ?? new[] { 3, 3, 3, 1 });
             data.Prefs.currentLevelId = current;
             var marks = records.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             for (var i = 0; i < marks.Length; i++) Apply(data.Progress[i], marks[i]);
@@ -36,6 +36,11 @@ public sealed class MapTests
             _ => LevelTimeLockedStates.CanBeLocked,
         };
     }
+
+    // The chunks as the game ships them, where the pivots lie nearer the chunks' edges than the made-up ones.
+    private static IEnumerable<Newtonsoft.Json.Linq.JObject> ShippedChunks() =>
+        Directory.GetFiles(Path.Combine(RepositoryPaths.Content, "server", "bundles", "map"), "chunk*.json").Order(StringComparer.Ordinal)
+            .Select(f => Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(f)));
 
     private static IReadOnlyList<UIMapLevelIcon> Icons(MenuRig rig) => rig.Find<MapControl>("MapControl").MapModel.UIMapLevelIcons.Values.ToList();
 
@@ -249,5 +254,35 @@ public sealed class MapTests
             part.GetWorldCorners(corners);
             Assert.True(corners.Min(c => c.Y) >= bannerTop - 1, $"{part.name} reaches down to {corners.Min(c => c.Y)}, under the banner's top at {bannerTop}");
         }
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void At_either_end_of_the_scroll_no_icon_or_name_shows_under_the_title_bar(float end)
+    {
+        var (rig, _) = Open(records: "c c u - -", current: "level3", shippedMap: true);
+        using var _r = rig;
+        rig.Press("Карта");
+        rig.Seconds(0.5f);
+        var scroll = rig.Find<Nightreel.Engine.Ui.ScrollRect>("Окно карты");
+        scroll.verticalNormalizedPosition = end;
+        rig.Seconds(0.5f);
+
+        var bar = ((Nightreel.Engine.Ui.RectTransform)scroll.transform.parent!.Find("Панель")!).WorldRect();
+        var view = ((Nightreel.Engine.Ui.RectTransform)scroll.transform).WorldRect();
+        var parts = Icons(rig).SelectMany(i => new[] { (Nightreel.Engine.Ui.RectTransform)i.transform, i._label!.rectTransform })
+            .Concat(Nightreel.Engine.Core.Object.FindObjectsByType<UIMapLevelPivot>().Select(p => (Nightreel.Engine.Ui.RectTransform)p.transform.GetChild(0)).Where(p => p.gameObject.activeSelf));
+        var seen = 0;
+        foreach (var part in parts)
+        {
+            // What the map's window lets through of it.
+            var shown = part.WorldRect();
+            shown = Rect.MinMax(Math.Max(shown.xMin, view.xMin), Math.Max(shown.yMin, view.yMin), Math.Min(shown.xMax, view.xMax), Math.Min(shown.yMax, view.yMax));
+            if (shown.width <= 0 || shown.height <= 0) continue;
+            seen++;
+            Assert.False(shown.Overlaps(bar), $"{part.name} shows at {shown}, under the title bar {bar}");
+        }
+        Assert.True(seen > 0, "the map showed no icon to judge");
     }
 }

@@ -60,7 +60,7 @@ public sealed class SettingsPageTests
     }
 
     [Fact]
-    public void Rate_and_privacy_open_their_addresses_and_share_copies_the_invitation_with_a_toast()
+    public void Rate_and_privacy_open_their_addresses_and_share_copies_the_invitation_with_a_notice()
     {
         using var rig = Open();
         var clipboard = new MemoryClipboard();
@@ -74,21 +74,90 @@ public sealed class SettingsPageTests
 
         rig.Game.TapCaption(SettingsPageBuilder.Share);
         Assert.Equal("Юху-у-у-у! Приключения друзей в городе страшилок. Заходи играть вместе! https://nightreel.example.org/play", clipboard.Text);
-        Assert.NotNull(services.Toasts.Current);
+        var notice = UINotice.Current!;
+        Assert.True(notice.IsShown);
+        Assert.Equal(DesktopMobileServices.ShareToastTitle, notice.title!.text);
+        Assert.Contains("https://nightreel.example.org/play", notice.body!.text);
+        Assert.Null(services.Toasts.Current);
         Assert.Equal(prefsBefore, rig.Data.GetPlayerPrefsData().ToString());
     }
 
-    [Fact]
-    public void Where_no_browser_starts_the_player_is_told_and_shown_the_address()
+    [Theory]
+    [InlineData(SettingsPageBuilder.Rate, WebLink.FailedTitle, "https://nightreel.example.org/store")]
+    [InlineData(SettingsPageBuilder.Privacy, WebLink.FailedTitle, "https://nightreel.example.org/privacy")]
+    [InlineData(SettingsPageBuilder.Share, DesktopMobileServices.ShareUnavailableTitle, "https://nightreel.example.org/play")]
+    public void Where_no_browser_or_clipboard_works_the_notice_gives_the_address_above_the_banner_over_no_control(string row, string title, string address)
     {
         using var rig = Open(opener: new NoBrowser());
-        var services = new DesktopMobileServices(rig.Game.Runtime, new MemoryClipboard());
+        var services = new DesktopMobileServices(rig.Game.Runtime, new NoClipboard());
         rig.Game.Runtime.SetService<IMobileServices>(services);
 
-        rig.Game.TapCaption(SettingsPageBuilder.Rate);
+        rig.Game.TapCaption(row);
+        rig.Game.Host.Step(2);
 
-        Assert.Equal(WebLink.FailedTitle, services.Alerts.Current?.Title);
-        Assert.Contains("https://nightreel.example.org/store", services.Alerts.Current?.Message);
+        var notice = UINotice.Current!;
+        Assert.True(notice.IsShown);
+        Assert.Equal(title, notice.title!.text);
+        Assert.Contains(address, notice.body!.text);
+        // The game's own plate, not the system's alert or toast.
+        Assert.Null(services.Alerts.Current);
+        Assert.Null(services.Toasts.Current);
+
+        var plate = notice.plate!.WorldRect();
+        var unit = rig.Game.Runtime.Screen.height / 1920f;
+        Assert.True(plate.yMin >= Game.Ads.BannerBand.Height * unit, $"the notice {plate} reaches down into the banner");
+        Assert.True(notice.body.preferredHeight * unit <= notice.body.rectTransform.WorldRect().height + 1f, "the notice's words overflow it");
+        var page = rig.Find<UIPage>(SettingsPageBuilder.Title);
+        foreach (var button in page.GetComponentsInChildren<Button>().Where(b => b.gameObject.activeInHierarchy))
+        {
+            var rect = ((RectTransform)button.transform).WorldRect();
+            Assert.False(plate.Overlaps(rect), $"the notice {plate} covers {button.name} {rect}");
+        }
+    }
+
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("enter")]
+    [InlineData("click")]
+    [InlineData("time")]
+    public void The_notice_goes_by_a_key_a_click_or_in_time_and_the_settings_stay(string how)
+    {
+        using var rig = Open(opener: new NoBrowser());
+        rig.Game.TapCaption(SettingsPageBuilder.Rate);
+        var notice = UINotice.Current!;
+        Assert.True(notice.IsShown);
+
+        switch (how)
+        {
+            case "escape": rig.Game.PressKey(KeyCode.Escape); break;
+            case "enter": rig.Game.PressKey(KeyCode.Return); break;
+            case "click": rig.Game.Tap(notice.plate!); break;
+            default:
+                rig.Seconds(UINotice.AddressSeconds - 1f);
+                Assert.True(notice.IsShown, "an address went before it could be copied");
+                rig.Seconds(1.5f);
+                break;
+        }
+        rig.Game.Host.Step(2);
+
+        Assert.False(notice.IsShown);
+        Assert.True(rig.Find<UIPage>(SettingsPageBuilder.Title).gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void The_notice_goes_with_its_page_and_does_not_lie_over_the_main_screens_buttons()
+    {
+        using var rig = Open(opener: new NoBrowser());
+        rig.Game.TapCaption(SettingsPageBuilder.Privacy);
+        var notice = UINotice.Current!;
+        Assert.True(notice.IsShown);
+
+        var settings = rig.Find<UIPage>(SettingsPageBuilder.Title);
+        rig.Game.Tap((RectTransform)settings.GetComponentsInChildren<UIBackButton>()[0].transform);
+        rig.Seconds(0.5f);
+
+        Assert.True(rig.Find<UIPage>("Главная").gameObject.activeInHierarchy);
+        Assert.False(notice.IsShown);
     }
 
     [Fact]
@@ -109,6 +178,11 @@ public sealed class SettingsPageTests
         rig.Seconds(0.5f);
         Assert.False(settings.gameObject.activeInHierarchy);
         Assert.True(rig.Find<UIPage>("Главная").gameObject.activeInHierarchy);
+    }
+
+    private sealed class NoClipboard : IClipboard
+    {
+        public bool SetText(string text) => false;
     }
 
     private sealed class NoBrowser : IUrlOpener

@@ -61,4 +61,23 @@ public sealed class DialogBoxTests : IDisposable
         Assert.True(dialog.m_answer);
         Assert.Null(Object.FindFirstObjectByType<UIDialogBox>());
     }
+
+    [Theory]
+    [InlineData("Точно?")]
+    [InlineData("Стереть весь прогресс? Эпизоды, артефакты и настройки начнутся заново. Книга снова станет пустой, а все страшилки — новыми.")]
+    public void The_panel_is_as_tall_as_its_question_with_the_buttons_right_under_it(string question)
+    {
+        using var game = new TestGame();
+        var dialog = DialogBoxBuilder.Ask(question, null, null);
+        game.Host.Step(2);
+        var unit = game.Runtime.Screen.height / 1920f;
+        var text = dialog.dialogText!;
+        var box = text.rectTransform.WorldRect();
+        var button = ((RectTransform)dialog.Ok!.transform).WorldRect();
+        var panel = dialog.Content!.GetComponent<RectTransform>()!.WorldRect();
+
+        Assert.True(text.preferredHeight * unit <= box.height + 1, $"the question needs {text.preferredHeight * unit:0} px in a box of {box.height:0}");
+        Assert.InRange((box.yMin - button.yMax) / unit, 20f, 90f);
+        Assert.InRange((panel.yMax - box.yMax) / unit, 20f, 120f);
+    }
 }

@@ -124,7 +124,7 @@ public sealed class NotificationInitializerTests : IDisposable
         public IReadOnlyList<LocalNotification> PendingNotifications => inner.PendingNotifications;
         public IReadOnlyList<LocalNotification> DeliveredNotifications => inner.DeliveredNotifications;
         public event Action<LocalNotification> LocalNotificationOpened { add => inner.LocalNotificationOpened += value; remove => inner.LocalNotificationOpened -= value; }
-        public void Share(string text, string subject) => inner.Share(text, subject);
+        public void Share(string text, string subject, Action<string, string>? notice = null) => inner.Share(text, subject, notice);
         public void ShowNativeAlert(string title, string message, Action? closed = null) => inner.ShowNativeAlert(title, message, closed);
     }
 }

@@ -203,6 +203,20 @@ public sealed class DesktopMobileServicesTests : IDisposable
         Assert.Equal(shown, run.Services.Toasts.Current?.Body);
     }
 
+    [Theory]
+    [InlineData(true, DesktopMobileServices.ShareToastTitle)]
+    [InlineData(false, DesktopMobileServices.ShareUnavailableTitle)]
+    public void A_game_that_gives_its_notice_is_told_how_the_share_went_and_no_toast_shows(bool clipboard, string title)
+    {
+        using var run = Run(clipboard: clipboard ? null : new BrokenClipboard());
+        var told = new List<(string Title, string Body)>();
+        run.Services.Share("Заходи! https://nightreel.example.org/play", "", (t, b) => told.Add((t, b)));
+        var (heading, body) = Assert.Single(told);
+        Assert.Equal(title, heading);
+        Assert.Contains("https://nightreel.example.org/play", body);
+        Assert.Null(run.Services.Toasts.Current);
+    }
+
     [Fact]
     public void A_native_alert_is_modal_queues_and_closes_with_its_button_or_escape()
     {

@@ -55,6 +55,9 @@ public sealed class ArtefactSearchScreenshotTests
     private static bool _opened;
     private static float _seenAt = -1f;
 
+    /// <summary>About a second before the screenshot: the task's plate shows only for the first seconds of a search.</summary>
+    private const int OpenFrame = 640;
+
     // Once level 1's film plays, the search opens as if its artefact were tapped, and the glass is held at one spot.
     private static void OpenOnce(GameRuntime runtime)
     {
@@ -62,7 +65,7 @@ public sealed class ArtefactSearchScreenshotTests
         runtime.MakeCurrent();
         if (Object.FindFirstObjectByType<ArtefactsCompositionRoot>() is not { } root || Object.FindFirstObjectByType<ArtefactsGameController>() is not { ArtefactObject: not null }) return;
         if (_seenAt < 0f) _seenAt = Time.unscaledTime;
-        if (Time.unscaledTime - _seenAt < 2f) return;
+        if (Time.unscaledTime - _seenAt < 2f || Time.frameCount < OpenFrame) return;
         _opened = true;
         root.ShowArtefactScreen();
         var glass = Object.FindFirstObjectByType<UIArtefactsLookingGlass>()!;

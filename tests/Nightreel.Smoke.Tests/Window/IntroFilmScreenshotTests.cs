@@ -44,7 +44,8 @@ public sealed class IntroFilmScreenshotTests
         var consent = Shot("consent-panel");
         static bool IsMoss(byte r, byte g, byte b) => g > 140 && g - r > 50 && g - b > 30;
         static bool IsGold(byte r, byte g, byte b) => r > 200 && g is > 150 and < 215 && b < 130;
-        Assert.True(consent.Count(new Rect(540, 460, 460, 200), IsMoss) > 8000, "the accept button is not drawn");
+        // The accept button, right under the panel's words.
+        Assert.True(consent.Count(new Rect(580, 720, 380, 100), IsMoss) > 8000, "the accept button is not drawn");
         Assert.True(consent.Count(new Rect(60, 440, 960, 1040), IsGold) > 3000, "the panel's gold edge is not drawn");
         Assert.True(consent.Brightness(new Rect(0, 0, 1080, 300)) < 60, "the menu behind the panel is not dimmed");
 
