@@ -7,16 +7,16 @@ namespace Nightreel.Game.Menu;
 
 /// <summary>
 /// The menu's short notice: a plate over the bottom banner with a title and a line or two, for a link the computer
-/// could not open or a share. It blocks nothing around it, goes by itself after a few seconds or when its page
-/// does, and a click on it, Escape or Enter take it away sooner. A new notice takes the place of the one showing.
+/// could not open or a share. It blocks nothing around it, goes by itself after a few seconds (an address stays) or
+/// when its page does, and a click on it, Escape or Enter take it away. A new notice takes the place of the one showing.
 /// </summary>
 public sealed class UINotice : Behaviour, IBackPressHandler
 {
     /// <summary>Long enough to read a line.</summary>
     public const float ShortSeconds = 4f;
 
-    /// <summary>Long enough to copy an address by hand.</summary>
-    public const float AddressSeconds = 10f;
+    /// <summary>An address stays until it is closed: copying it by hand takes as long as it takes.</summary>
+    public const float UntilClosed = float.PositiveInfinity;
 
     public const float Padding = 36f;
     public const float TitleHeight = 66f;

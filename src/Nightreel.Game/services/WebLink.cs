@@ -20,7 +20,7 @@ public static class WebLink
         var known = ApplicationState.IsWebAddress(url, out var address);
         var text = known ? string.Format(FailedText, address!.AbsoluteUri) : RefusedText;
         // The menu says so in its own notice, clear of the page; elsewhere the system's alert does.
-        if (Menu.UINotice.Current is { } notice) notice.Show(FailedTitle, text, known ? Menu.UINotice.AddressSeconds : Menu.UINotice.ShortSeconds);
+        if (Menu.UINotice.Current is { } notice) notice.Show(FailedTitle, text, known ? Menu.UINotice.UntilClosed : Menu.UINotice.ShortSeconds);
         else GameRuntime.Current.GetService<IMobileServices>()?.ShowNativeAlert(FailedTitle, text);
         return false;
     }

@@ -119,24 +119,20 @@ public sealed class SettingsPageTests
     [InlineData("escape")]
     [InlineData("enter")]
     [InlineData("click")]
-    [InlineData("time")]
-    public void The_notice_goes_by_a_key_a_click_or_in_time_and_the_settings_stay(string how)
+    public void The_notice_goes_by_a_key_or_a_click_and_the_settings_stay(string how)
     {
         using var rig = Open(opener: new NoBrowser());
         rig.Game.TapCaption(SettingsPageBuilder.Rate);
         var notice = UINotice.Current!;
         Assert.True(notice.IsShown);
+        rig.Seconds(60f);
+        Assert.True(notice.IsShown, "an address went before it could be copied");
 
         switch (how)
         {
             case "escape": rig.Game.PressKey(KeyCode.Escape); break;
             case "enter": rig.Game.PressKey(KeyCode.Return); break;
-            case "click": rig.Game.Tap(notice.plate!); break;
-            default:
-                rig.Seconds(UINotice.AddressSeconds - 1f);
-                Assert.True(notice.IsShown, "an address went before it could be copied");
-                rig.Seconds(1.5f);
-                break;
+            default: rig.Game.Tap(notice.plate!); break;
         }
         rig.Game.Host.Step(2);
 
