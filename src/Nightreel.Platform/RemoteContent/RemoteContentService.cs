@@ -541,5 +541,5 @@ public sealed class RemoteContentService : IRemoteContent, IDisposable
 
     private void OnMain(Action action) => _runtime.MainThread.Post(_ => action(), null);
 
-    private static string Hash(byte[] bytes) => ContentHash.Of(bytes);
+    private static string Hash(byte[] bytes) => System.Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes));
 }

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -60,7 +61,7 @@ public static class CatalogBuilder
             foreach (var file in ListFiles(folder, name))
             {
                 using var stream = File.OpenRead(file.FullPath);
-                var sha = ContentHash.Of(stream);
+                var sha = Convert.ToHexStringLower(SHA256.HashData(stream));
                 fileList.Add(new CatalogFile(file.Relative, stream.Length, sha));
                 files.Add(new JObject { ["path"] = file.Relative, ["size"] = stream.Length, ["sha256"] = sha });
             }
@@ -94,7 +95,7 @@ public static class CatalogBuilder
         var root = new JObject
         {
             ["format"] = ContentCatalog.CurrentFormat,
-            ["version"] = ContentHash.Of(Encoding.UTF8.GetBytes(versionText.ToString()))[..16],
+            ["version"] = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(versionText.ToString())))[..16],
             ["entries"] = entryArray,
             ["bundles"] = bundles,
         };

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
 using Newtonsoft.Json;
@@ -69,14 +70,14 @@ public static partial class CatalogReader
             if (!files.Contains(entry.File)) throw Invalid(where, $"file '{entry.File}' is not in bundle '{entry.Bundle}'");
             entries.Add(entry);
         }
-        return new ContentCatalog(version, entries, bundles, ContentHash.Of(bytes));
+        return new ContentCatalog(version, entries, bundles, Convert.ToHexStringLower(SHA256.HashData(bytes)));
     }
 
     /// <summary>The digest that names a bundle's version in the cache: a hash over its sorted file list.</summary>
     public static string DigestOf(IEnumerable<CatalogFile> files)
     {
         var text = string.Join('\n', files.OrderBy(f => f.Path, StringComparer.Ordinal).Select(f => $"{f.Path}|{f.Size}|{f.Sha256}"));
-        return ContentHash.Of(Encoding.UTF8.GetBytes(text))[..16];
+        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16];
     }
 
     /// <summary>Why a bundle name is unusable as a folder name, or null.</summary>

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Nightreel.Platform.RemoteContent.Cache;
 using Nightreel.Platform.RemoteContent.Catalog;
 using Nightreel.Platform.RemoteContent.Sources;
@@ -81,7 +82,7 @@ internal sealed class DownloadJob(IReadOnlyList<CatalogBundle> bundles, ContentC
         string actual;
         using (var stream = new FileStream(partial.Path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.Read, 1 << 16))
         {
-            actual = ContentHash.Of(stream);
+            actual = Convert.ToHexStringLower(SHA256.HashData(stream));
         }
         if (actual != file.Sha256)
         {
