@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Nightreel.Engine.Content;
 
 namespace Nightreel.Engine.Raylib;
@@ -24,11 +25,13 @@ public sealed record WindowPlacement(bool Fullscreen, int Width, int Height, int
         try
         {
             if (!File.Exists(preferencesFile)) return Default;
-            return TopLevelIntegers.Parse(File.ReadAllBytes(preferencesFile)) is { } values
-                ? From(values.ContainsKey, key => values.TryGetValue(key, out var value) ? value : 0)
-                : Default;
+            using var document = JsonDocument.Parse(File.ReadAllBytes(preferencesFile));
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return Default;
+            return From(key => root.TryGetProperty(key, out _),
+                key => root.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : 0);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             return Default;
         }

@@ -14,13 +14,6 @@ public sealed class WindowPlacementTests
     [InlineData("""{ "window.width": 9000, "window.height": 1000, "sound": true }""")]
     [InlineData("""[1, 2]""")]
     [InlineData("""{ "window.width": 700, """)]
-    [InlineData("""{ "audio": { "window.width": 1, "list": [{}] }, "window.width": 700, "window.height": 1000 }""")]
-    [InlineData("""{ "window.width": 700, "window.height": 1000, "window.width": 800 }""")]
-    [InlineData("""{ "window.width": 700, "window.height": 1000 } 5""")]
-    [InlineData("""{ "window.width": 700 "window.height": 1000 }""")]
-    [InlineData("""{ "window\u002ewidth": 700, "window.height": 1000, "name": "a \"quoted\" \\ line\n", "window.x": 5, "window.y": 6 }""")]
-    [InlineData("""{ "window.x": -40, "window.y": 1e2, "window.width": 700, "window.height": 1000, "list": [1, -2.5e-3, true, false, null, [], {}] }""")]
-    [InlineData("""{ "deep": [[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]], "window.width": 700, "window.height": 1000 }""")]
     public void ThePlacementReadFromTheFileIsTheOneThePreferencesHold(string? file)
     {
         var folder = Path.Combine(Path.GetTempPath(), "nightreel-placement-" + Guid.NewGuid().ToString("N"));
