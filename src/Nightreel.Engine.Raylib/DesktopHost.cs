@@ -85,12 +85,15 @@ public sealed class DesktopHost : IGameHost
 
     public GameRuntime Runtime { get; }
 
-    private (GameRuntime Runtime, Nightreel.Engine.Audio.IAudioBackend Audio) BuildRuntime(EngineOptions engine)
+    // A class, not a tuple: a task of a value type is compiled on first use, on the main thread before the window.
+    private sealed record Built(GameRuntime Runtime, Nightreel.Engine.Audio.IAudioBackend Audio);
+
+    private Built BuildRuntime(EngineOptions engine)
     {
         var runtime = new GameRuntime(engine, () => _clock.Elapsed.TotalSeconds, _renderer) { LoadsOffMainThread = true };
         try
         {
-            return (runtime, Audio.RaylibAudioBackend.Create(runtime));
+            return new Built(runtime, Audio.RaylibAudioBackend.Create(runtime));
         }
         catch
         {
@@ -210,6 +213,7 @@ public sealed class DesktopHost : IGameHost
         if (FirstFrameSeconds is null)
         {
             FirstFrameSeconds = ProcessClock.SecondsSinceProcessStart();
+            _input.WatchClicks();
             FirstFrameDrawn?.Invoke(FirstFrameSeconds.Value);
         }
         if (_input.TakePress(KeyboardKey.F12)) TakeScreenshot();

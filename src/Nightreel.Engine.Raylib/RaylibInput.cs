@@ -17,7 +17,8 @@ internal sealed class RaylibInput : IInputSource, IDisposable
     // stamped a frame late: the slack covers a long frame on a busy machine.
     private const double ClickSettleSeconds = 0.1, MatchSlackSeconds = 0.25;
     // Made, read and closed on the thread that runs the window, never beside it (see the watch).
-    private readonly X11ClickWatch? _clickWatch = X11ClickWatch.TryStart();
+    private X11ClickWatch? _clickWatch;
+    private bool _watchStarted;
     private readonly List<double> _statePresses = new();
     private static readonly (KeyboardKey Raylib, KeyCode Engine)[] Keys = BuildKeyMap();
     private readonly List<PointerEvent> _pending = new();
@@ -91,6 +92,18 @@ internal sealed class RaylibInput : IInputSource, IDisposable
     }
 
     public void Dispose() => _clickWatch?.Dispose();
+
+    /// <summary>
+    /// Starts watching clicks, on the connection the display check left open when there is one; called on the
+    /// window's thread once its first picture is up: the watch's X set-up before the window held the first frame
+    /// back, and no tap is due before the first picture.
+    /// </summary>
+    public void WatchClicks()
+    {
+        if (_watchStarted) return;
+        _watchStarted = true;
+        _clickWatch = X11ClickWatch.TryStart(DisplayCheck.TakeConnection());
+    }
 
     /// <summary>True once after <paramref name="key"/> was pressed, however briefly, since the last call.</summary>
     public bool TakePress(KeyboardKey key) => _hostPresses.Remove(key);

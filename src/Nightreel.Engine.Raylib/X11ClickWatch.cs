@@ -28,14 +28,17 @@ internal sealed class X11ClickWatch : IDisposable
         _opcode = opcode;
     }
 
-    /// <summary>A watch on the display the window opens on; null where there is none to be had.</summary>
-    public static X11ClickWatch? TryStart()
+    /// <summary>
+    /// A watch on the display the window opens on, on <paramref name="connection"/> when one is given (the watch
+    /// then owns it) or on a new one; null where there is none to be had.
+    /// </summary>
+    public static X11ClickWatch? TryStart(IntPtr connection = default)
     {
         if (!OperatingSystem.IsLinux()) return null;
-        var display = IntPtr.Zero;
+        var display = connection;
         try
         {
-            display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
             int major = 2, minor = 2;
             if (!XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) || XIQueryVersion(display, ref major, ref minor) != 0)

@@ -50,6 +50,32 @@ public static partial class CommandLine
             }
         }
 
+        if (!TryReadOptionsOnly(words, settings, out options) && !TryParseWords(words, settings, out options, out error)) return false;
+        if (options.Command == HelpCommand) return true;
+
+        if (options.Screenshot is not null && options.Frames is null)
+        {
+            error = "--screenshot needs --frames N (the frame to save).";
+            return false;
+        }
+        if (options.Headless && options.Screenshot is not null)
+        {
+            error = "--screenshot needs a window; it cannot be used with --headless.";
+            return false;
+        }
+        if (options.Command == "simulate" && options.Campaign && (options.Arguments.Count > 0 || options.AllPaths))
+        {
+            error = "simulate --campaign walks every level; it takes no LEVEL and no --all.";
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The words (settings already taken out) read by the full parser, which also words every error.</summary>
+    internal static bool TryParseWords(IReadOnlyList<string> words, Dictionary<string, string?> settings, out LaunchOptions options, out string? error)
+    {
+        options = new LaunchOptions();
+        error = null;
         var (root, bound) = BuildParser();
         var result = root.Parse(words, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.UnmatchedTokens.Count > 0)
@@ -82,24 +108,61 @@ public static partial class CommandLine
             if (entry.Setting is { } setting) settings[setting] = value;
         }
         options = options with { Settings = settings };
-        if (options.Command == HelpCommand) return true;
-
-        if (options.Screenshot is not null && options.Frames is null)
-        {
-            error = "--screenshot needs --frames N (the frame to save).";
-            return false;
-        }
-        if (options.Headless && options.Screenshot is not null)
-        {
-            error = "--screenshot needs a window; it cannot be used with --headless.";
-            return false;
-        }
-        if (options.Command == "simulate" && options.Campaign && (options.Arguments.Count > 0 || options.AllPaths))
-        {
-            error = "simulate --campaign walks every level; it takes no LEVEL and no --all.";
-            return false;
-        }
         return true;
+    }
+
+    /// <summary>
+    /// Reads a command line of the game's own options only, each once, as <c>--name</c> or <c>--name value</c> with a
+    /// good value: how the game is started. Building and running the full parser took some 6 ms before the window
+    /// opened. Anything else (a command, another spelling, a bad value) is left to the full parser and false.
+    /// </summary>
+    internal static bool TryReadOptionsOnly(IReadOnlyList<string> words, Dictionary<string, string?> settings, out LaunchOptions options)
+    {
+        options = new LaunchOptions();
+        // Two lists, not a list of pairs: a list of a value type is compiled on first use, which is what this saves.
+        var entries = new List<LaunchOption>();
+        var values = new List<string>();
+        for (var i = 0; i < words.Count; i++)
+        {
+            if (!words[i].StartsWith("--", StringComparison.Ordinal) || FindOption(words[i]) is not { } entry || entries.Contains(entry)) return false;
+            var value = "true";
+            if (!entry.IsFlag)
+            {
+                if (i + 1 >= words.Count || !IsPlainValue(words[i + 1])) return false;
+                value = words[++i];
+                try
+                {
+                    entry.Read(value);
+                }
+                catch (FormatException)
+                {
+                    return false;
+                }
+            }
+            entries.Add(entry);
+            values.Add(value);
+        }
+        for (var i = 0; i < entries.Count; i++)
+        {
+            options = entries[i].Apply(options, values[i]);
+            if (entries[i].Setting is { } setting) settings[setting] = values[i];
+        }
+        options = options with { Settings = settings };
+        return true;
+
+        static LaunchOption? FindOption(string word)
+        {
+            foreach (var option in LaunchTable.Options)
+            {
+                if (option.Name == word) return option;
+            }
+            return null;
+        }
+
+        // A word the full parser might read as something else (an option, a command) is not taken for a value here.
+        static bool IsPlainValue(string word) =>
+            word.Length > 0 && !word.StartsWith('-') && word != "-h"
+            && !LaunchTable.Commands.Any(c => c.Name == word) && !LaunchTable.Options.Any(o => o.Name == word || o.Aliases.Contains(word));
     }
 
     private static (RootCommand Root, List<(LaunchOption Entry, Option Option)> Bound) BuildParser()

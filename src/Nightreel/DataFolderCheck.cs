@@ -55,13 +55,16 @@ public sealed class DataFolderCheck
         }
     }
 
+    private static int _probes;
+
     private static string? Probe(string folder)
     {
         if (File.Exists(folder)) return "it is a file, not a folder";
         try
         {
             Directory.CreateDirectory(folder);
-            var probe = Path.Combine(folder, $".write-check-{Guid.NewGuid():N}.tmp");
+            // Named by the process and a count, which nothing else running shares: a formatted Guid compiled code before the window.
+            var probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}-{Interlocked.Increment(ref _probes)}.tmp");
             File.WriteAllBytes(probe, [1]);
             File.Delete(probe);
             return null;

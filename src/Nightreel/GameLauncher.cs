@@ -43,9 +43,9 @@ public static class GameLauncher
             ? new HeadlessHost(engine with { IsEditor = false }, new HeadlessOptions { PaceInRealTime = options.Frames is null })
             : CreateWindow(engine, options);
         var runtime = host.Runtime;
-        // Begun once the window is open: beside its opening it slowed the window's first frame by some 7 ms and gained
-        // the menu nothing, since the boot needs the compiled paths only after that frame.
-        StartupWarmup.Begin();
+        // Begun once the first picture is up: beside the window's opening or its first frame it held that frame back,
+        // and the boot needs the compiled paths only after it.
+        host.FirstFrameDrawn += _ => StartupWarmup.Begin();
         // Printed as soon as it is known, so a run that stops at the menu or after N frames reports it alike.
         if (options.Frames is not null || options.ExitWhenMenuReady)
         {

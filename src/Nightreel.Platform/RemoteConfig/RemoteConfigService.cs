@@ -13,7 +13,9 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
     private readonly GameRuntime _runtime;
     private readonly RemoteConfigSource _source;
     private readonly int _defaultTimeoutMs;
-    private readonly HttpClient _http;
+    // Made at the first fetch over http: most runs read a file or the built-in document, and the network stack's
+    // code is a few megabytes resident.
+    private readonly Lazy<HttpClient> _http;
     private Dictionary<string, string> _defaults = new(StringComparer.Ordinal);
     private Dictionary<string, string> _active = new(StringComparer.Ordinal);
     private Dictionary<string, string>? _fetched;
@@ -25,8 +27,8 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         _runtime = runtime;
         _source = source;
         _defaultTimeoutMs = defaultTimeoutMs;
-        _http = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
-        _http.Timeout = Timeout.InfiniteTimeSpan;
+        _http = new Lazy<HttpClient>(() =>
+            new HttpClient(handler ?? new HttpClientHandler(), disposeHandler: handler is null) { Timeout = Timeout.InfiniteTimeSpan });
     }
 
     public ConfigInfo Info { get; private set; } = ConfigInfo.Initial;
@@ -68,7 +70,10 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         return ConfigValue.Static;
     }
 
-    public void Dispose() => _http.Dispose();
+    public void Dispose()
+    {
+        if (_http.IsValueCreated) _http.Value.Dispose();
+    }
 
     private bool Activate()
     {
@@ -156,7 +161,7 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
             using var cts = new CancellationTokenSource(timeoutMs);
             try
             {
-                using var response = await _http.GetAsync(_source.Address, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+                using var response = await _http.Value.GetAsync(_source.Address, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
                 if (response.StatusCode == HttpStatusCode.TooManyRequests)
                 {
                     var retry = response.Headers.RetryAfter;

@@ -64,6 +64,50 @@ public sealed class CommandLineTests
         Assert.DoesNotContain('\n', error!);
     }
 
+    // How the game is usually started is read without the full parser; such a line must come out as the parser reads it.
+    [Theory]
+    [InlineData("")]
+    [InlineData("--exit-when-menu-ready --windowed 540x960 --data-dir some/folder")]
+    [InlineData("--headless --frames 3 --offline --content-url http://127.0.0.1:9/ --no-ads-sdk")]
+    [InlineData("--safe-area 0,0.042,1,0.904 --fps 30 --fullscreen --dev --start-level level1 --analytics-file a.jsonl")]
+    [InlineData("--remote-config-url http://127.0.0.1:1/c.json --open-notification n1 --screenshot shot.png --frames 1")]
+    public void A_line_of_options_only_is_read_as_the_full_parser_reads_it(string line)
+    {
+        var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var quickSettings = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase) { ["Content:Source"] = "x" };
+        var fullSettings = new Dictionary<string, string?>(quickSettings, StringComparer.OrdinalIgnoreCase);
+
+        Assert.True(CommandLine.TryReadOptionsOnly(words, quickSettings, out var quick));
+        Assert.True(CommandLine.TryParseWords(words, fullSettings, out var full, out var error), error);
+
+        Assert.Equal(Described(full), Described(quick));
+    }
+
+    [Theory]
+    [InlineData("--frames 3 --frames 4")]
+    [InlineData("--data-dir=some/folder")]
+    [InlineData("--fps -5")]
+    [InlineData("--data-dir gallery")]
+    [InlineData("--data-dir --offline")]
+    [InlineData("--data-dir")]
+    [InlineData("--windowed 10x10")]
+    [InlineData("gallery --dev")]
+    [InlineData("--port 9000")]
+    [InlineData("-h")]
+    public void Any_other_line_is_left_to_the_full_parser(string line)
+    {
+        var settings = new Dictionary<string, string?>();
+        Assert.False(CommandLine.TryReadOptionsOnly(line.Split(' '), settings, out _));
+        Assert.Empty(settings);
+    }
+
+    private static (LaunchOptions, string, string) Described(LaunchOptions options) =>
+        (options with { Settings = NoSettings, Arguments = [] },
+            string.Join(";", options.Settings.OrderBy(s => s.Key, StringComparer.Ordinal).Select(s => $"{s.Key}={s.Value}")),
+            string.Join(" ", options.Arguments));
+
+    private static readonly Dictionary<string, string?> NoSettings = new();
+
     [Fact]
     public void The_help_lists_every_option_and_command()
     {
