@@ -94,6 +94,8 @@ public sealed class PopupTextSizeTests(ITestOutputHelper output) : IDisposable
         Assert.True(panel.yMin >= bottom * unit - 1 && panel.yMax <= top * unit + 1, $"the panel {panel} leaves the band {bottom}..{top}");
         Assert.True(panel.xMin >= -1 && panel.xMax <= game.Runtime.Screen.width + 1, $"the panel {panel} leaves the screen");
         Assert.Equal(game.Runtime.Screen.width / 2f, panel.center.X, 1);
+        // A panel that grows with its text grows both ways, staying centred where it was made.
+        if (shown.Panel.parent is RectTransform root && root.GetComponent<Game.Ui.PopupFitsText>() is not null) Assert.Equal(root.WorldRect().center.Y, panel.center.Y, 1);
     }
 
     private static Shown Window(string root, string text, string panel = "Окно")
