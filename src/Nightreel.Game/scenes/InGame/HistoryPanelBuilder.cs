@@ -18,6 +18,7 @@ public static class HistoryPanelBuilder
     public static HistoryPanel Build(Transform parent)
     {
         var frame = Widgets.Popup(parent, UIHistoryPanel.Title, new Vector2(980, 1640), UIHistoryPanel.Title);
+        Comfort.ComfortText.Within(frame.Title);
         var go = frame.Root.gameObject;
         go.SetActive(false);
         var panel = go.AddComponent<UIHistoryPanel>();
