@@ -16,8 +16,8 @@ namespace Nightreel.Game.Comfort;
 /// </summary>
 public sealed class ComfortText : Behaviour
 {
-    // Each step back is this much of the built size.
-    private const float FitStep = 0.05f;
+    /// <summary>Each step back towards the built size is this much of it.</summary>
+    public const float FitStep = 0.05f;
 
     [Inject(Optional = true)] private ComfortOptions? _options;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Nightreel.Engine.Audio;
 using Nightreel.Engine.Core;
 using Nightreel.Engine.Injection;
 using Nightreel.Engine.Ui;
 using Nightreel.Game.Episode;
 using Nightreel.Game.Services;
+using Nightreel.Game.Ui;
 using Nightreel.Platform.Speech;
 using Input = Nightreel.Engine.Input.Input;
 
@@ -16,7 +16,7 @@ namespace Nightreel.Game.Comfort;
 /// so none is lost), answers and screens at once, and the label of a button when the mouse comes onto it. The
 /// music is lowered while the voice speaks and given back after.
 /// </summary>
-public sealed partial class SpeechReader : Behaviour, IReviveCountdownGate
+public sealed class SpeechReader : Behaviour, IReviveCountdownGate
 {
     /// <summary>What the comfort page says when the machine has no voice.</summary>
     public const string MissingVoice = "Голос не найден: установите espeak-ng";
@@ -55,7 +55,7 @@ public sealed partial class SpeechReader : Behaviour, IReviveCountdownGate
     public void Say(string text, bool interrupt = false)
     {
         if (!IsOn) return;
-        var plain = Plain(text);
+        var plain = RichText.Plain(text);
         if (plain.Length == 0) return;
         if (interrupt)
         {
@@ -79,9 +79,6 @@ public sealed partial class SpeechReader : Behaviour, IReviveCountdownGate
         _speech?.Stop();
         Restore();
     }
-
-    /// <summary>The words a voice reads: rich-text tags dropped, lines joined.</summary>
-    public static string Plain(string text) => Spaces().Replace(Tags().Replace(text, string.Empty), " ").Trim();
 
     protected override void Start() => _options.Changed += OnOptionsChanged;
 
@@ -147,10 +144,4 @@ public sealed partial class SpeechReader : Behaviour, IReviveCountdownGate
         _hovered = button;
         if (button is not null && SpokenLabel.Of(button) is { Length: > 0 } label) Say(label, interrupt: true);
     }
-
-    [GeneratedRegex("<[^>]*>")]
-    private static partial Regex Tags();
-
-    [GeneratedRegex(@"\s+")]
-    private static partial Regex Spaces();
 }

@@ -18,7 +18,7 @@ public sealed partial class SpokenLabel : Component
     {
         foreach (var text in button.GetComponentsInChildren<Text>(includeInactive: true))
         {
-            if (SpeechReader.Plain(text.text) is var words && Cyrillic().IsMatch(words)) return words;
+            if (Ui.RichText.Plain(text.text) is var words && Cyrillic().IsMatch(words)) return words;
         }
         if (button.GetComponent<SpokenLabel>() is { label.Length: > 0 } own) return own.label;
         return Cyrillic().IsMatch(button.name) ? button.name : string.Empty;

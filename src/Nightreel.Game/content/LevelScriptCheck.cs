@@ -1,8 +1,8 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Nightreel.Engine.Timeline;
 using Nightreel.Game.Episode.Tracks;
 using Nightreel.Game.Scenes.Level;
+using Nightreel.Game.Ui;
 
 namespace Nightreel.Game.Content;
 
@@ -12,7 +12,7 @@ namespace Nightreel.Game.Content;
 /// after-line on the failing answer's track), and every answer is in its place, fails where the script fails, and
 /// shows the card baked for it.
 /// </summary>
-public static partial class LevelScriptCheck
+public static class LevelScriptCheck
 {
     /// <summary>Where the scripts of a content server folder live: <c>story/</c> beside it.</summary>
     public static string ScriptsBeside(string serverRoot) => Path.GetFullPath(Path.Combine(serverRoot, "..", "story"));
@@ -86,8 +86,8 @@ public static partial class LevelScriptCheck
     private static void CheckLine(List<LevelProblem> problems, LevelDocument level, LevelEpisode episode,
         Dictionary<string, List<(string Text, bool Bubble)>> texts, string root, StoryScript.Line line, string scriptName)
     {
-        var spoken = Plain(line.Speaker + ": " + line.Text);
-        var words = Plain(line.Text);
+        var spoken = RichText.Plain(line.Speaker + ": " + line.Text);
+        var words = RichText.Plain(line.Text);
         var typed = texts.GetValueOrDefault(root) ?? [];
         if (typed.Any(t => t.Text == spoken || (line.Bubble && t.Bubble && t.Text == words))) return;
         problems.Add(new LevelProblem(level.File, episode.TimelinePath,
@@ -107,18 +107,9 @@ public static partial class LevelScriptCheck
             {
                 if (clip.asset is not DialogAsset dialog) continue;
                 if (!texts.TryGetValue(root.name, out var list)) texts[root.name] = list = new();
-                list.Add((Plain(dialog.template.message), dialog is DialogAsset3d));
+                list.Add((RichText.Plain(dialog.template.message), dialog is DialogAsset3d));
             }
         }
         return texts;
     }
-
-    /// <summary>The words a player reads: rich-text tags dropped, runs of white space made one space.</summary>
-    public static string Plain(string message) => Spaces().Replace(Tags().Replace(message, ""), " ").Trim();
-
-    [GeneratedRegex("<[^<>]*>")]
-    private static partial Regex Tags();
-
-    [GeneratedRegex(@"\s+")]
-    private static partial Regex Spaces();
 }

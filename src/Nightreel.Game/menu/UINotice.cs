@@ -34,9 +34,6 @@ public sealed class UINotice : Behaviour, IBackPressHandler
     /// <summary>How high the plate may reach, under the lowest row of the page; larger letters shrink back to stay below it.</summary>
     public float top = float.PositiveInfinity;
 
-    // Each step back is this much of the built size.
-    private const float FitStep = 0.05f;
-
     private (float Title, float Body) _laidOut;
 
     private float _left;
@@ -84,8 +81,8 @@ public sealed class UINotice : Behaviour, IBackPressHandler
         // built size, the title first, so the words to read keep as much of their size as the gap allows.
         while (Need() > top - bottom && (body.fontSize > bodySize || title.fontSize > titleSize))
         {
-            if (title.fontSize > titleSize) title.fontSize = Math.Max(titleSize, title.fontSize - titleSize * FitStep);
-            else body.fontSize = Math.Max(bodySize, body.fontSize - bodySize * FitStep);
+            if (title.fontSize > titleSize) title.fontSize = Math.Max(titleSize, title.fontSize - titleSize * ComfortText.FitStep);
+            else body.fontSize = Math.Max(bodySize, body.fontSize - bodySize * ComfortText.FitStep);
         }
         var lines = MathF.Ceiling(body.preferredHeight);
         var titleLine = TitleLine();

@@ -20,9 +20,6 @@ public static class ConsentPanelBuilder
     public const string AcceptCaption = "Принять";
     public const string ReadCaption = "Прочитать";
 
-    // The buttons and the gap above them, under the text.
-    private const float ButtonsBand = 40f + Theme.ButtonHeight + 60f;
-
     public static PrivacyPolicyControl Build()
     {
         var url = PrivacyPolicyUrl();
@@ -33,12 +30,12 @@ public static class ConsentPanelBuilder
         var body = frame.Body;
         var width = body.rect.width;
 
-        var text = Widgets.Body(body, new Rect(0, ButtonsBand, width, 500),
+        var text = Widgets.Body(body, new Rect(0, PopupFitsText.ButtonsBand, width, 500),
             "Страшилки любят тайны, а мы — нет. Игра хранит твой прогресс на этом компьютере и записывает, какие экраны ты открываешь, " +
             "чтобы стать лучше. Ничего о тебе самом мы не собираем.\n\n" +
             $"Подробнее — в <link=\"{url}\"><color=#F0BE5A><b>политике конфиденциальности</b></color></link>.");
         text.gameObject.AddComponent<TextWithUrl>().text = text;
-        PopupFitsText.Follow(frame, text, ButtonsBand);
+        PopupFitsText.Follow(frame, text, PopupFitsText.ButtonsBand);
 
         var read = Widgets.Button(body, ReadCaption, new Rect(0, 40, (width - 40) / 2, Theme.ButtonHeight), ButtonLook.Secondary);
         var link = read.gameObject.AddComponent<ButtonWithUrl>();

@@ -16,9 +16,6 @@ public static class DialogBoxBuilder
     /// <summary>Above the menu's pages and overlays, beneath the intro film.</summary>
     public const int CanvasOrder = 12_000;
 
-    // The buttons and the gap above them, under the question.
-    private const float ButtonsBand = 40f + Theme.ButtonHeight + 60f;
-
     public static UIDialogBox Ask(string text, dialogAnswer? ok, dialogAnswer? no, string okCaption = "Да", string noCaption = "Нет",
         ButtonLook okLook = ButtonLook.Main, UIPage? caller = null)
     {
@@ -28,8 +25,8 @@ public static class DialogBoxBuilder
         var frame = Widgets.Popup(safe, "Dialog", new Vector2(900, 720), string.Empty);
         var width = frame.Body.rect.width;
         frame.Title.gameObject.SetActive(false);
-        var message = Widgets.Label(frame.Body, "Вопрос", new Rect(0, ButtonsBand, width, 330), text, TextRole.Body, Engine.Ui.TextAnchor.MiddleCenter);
-        PopupFitsText.Follow(frame, message, ButtonsBand, titleBand: 70f);
+        var message = Widgets.Label(frame.Body, "Вопрос", new Rect(0, PopupFitsText.ButtonsBand, width, 330), text, TextRole.Body, Engine.Ui.TextAnchor.MiddleCenter);
+        PopupFitsText.Follow(frame, message, PopupFitsText.ButtonsBand, titleBand: 70f);
         var cancel = Widgets.Button(frame.Body, noCaption, new Rect(0, 40, (width - 40) / 2, Theme.ButtonHeight), ButtonLook.Secondary);
         var yes = Widgets.Button(frame.Body, okCaption, new Rect((width + 40) / 2, 40, (width - 40) / 2, Theme.ButtonHeight), okLook);
 

@@ -120,9 +120,8 @@ public static class MainScreenBuilder
     {
         var frame = Widgets.Popup(overlay, name, new Vector2(860, 560), name);
         var width = frame.Body.rect.width;
-        const float below = 40f + Theme.ButtonHeight + 60f;
-        var words = Widgets.Label(frame.Body, "Текст", new Rect(0, below, width, 200), text, TextRole.Body, TextAnchor.MiddleCenter);
-        PopupFitsText.Follow(frame, words, below);
+        var words = Widgets.Label(frame.Body, "Текст", new Rect(0, PopupFitsText.ButtonsBand, width, 200), text, TextRole.Body, TextAnchor.MiddleCenter);
+        PopupFitsText.Follow(frame, words, PopupFitsText.ButtonsBand);
         var ok = Widgets.Button(frame.Body, CloseCaption, new Rect(width / 2 - 220, 40, 440, Theme.ButtonHeight));
         var dialog = frame.Root.gameObject.AddComponent<T>();
         dialog.closeButton = ok.Button;

@@ -13,6 +13,9 @@ public sealed class PopupFitsText : Behaviour
     /// <summary>The title's band above the body, a little deeper than <see cref="Widgets.Popup"/> makes it so a grown title keeps off the text.</summary>
     public const float TitleBand = 160f;
 
+    /// <summary>One row of buttons at the foot of a popup and the gap above it: the usual <c>below</c>.</summary>
+    public const float ButtonsBand = 40f + Theme.ButtonHeight + 60f;
+
     /// <summary>The panel's margin under the body.</summary>
     public const float BottomMargin = 40f;
 

@@ -33,7 +33,7 @@ public sealed class ReadAloudTests : IDisposable
     {
         using var rig = LevelOne();
         var document = ShippedLevel.Read(GameRuntime.Current, 1);
-        var opening = ShippedLevel.Lines(document).Where(l => l.Episode == "0.5").Select(l => SpeechReader.Plain(l.Words)).ToList();
+        var opening = ShippedLevel.Lines(document).Where(l => l.Episode == "0.5").Select(l => Nightreel.Game.Ui.RichText.Plain(l.Words)).ToList();
         Assert.True(opening.Count >= 3);
 
         Assert.True(rig.RunUntil(() => _voice!.Spoken.Count >= opening.Count, 60 * 60), $"only {_voice!.Spoken.Count} lines were read");
